@@ -1,0 +1,45 @@
+namespace Dustabout.Platform;
+
+/// <summary>Named method calls after a delay, optionally repeated at a fixed rate of scaled time.</summary>
+public sealed class InvokeScheduler
+{
+    private sealed class Entry
+    {
+        public required Behaviour Owner;
+        public required string Method;
+        public float Left;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> _entries = new();
+
+    internal void Add(Behaviour owner, string method, float delay, float rate) =>
+        _entries.Add(new Entry { Owner = owner, Method = method, Left = delay, Rate = rate });
+
+    internal void Cancel(Behaviour owner, string? method)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (method is null || e.Method == method)) e.Cancelled = true;
+    }
+
+    internal bool IsPending(Behaviour owner, string method) =>
+        _entries.Any(e => !e.Cancelled && e.Owner == owner && e.Method == method);
+
+    internal void Tick(float dt)
+    {
+        foreach (var e in _entries.ToArray())
+        {
+            if (e.Cancelled) continue;
+            if (e.Owner.IsRemoved || e.Owner.Owner.IsGone) { e.Cancelled = true; continue; }
+            e.Left -= dt;
+            while (!e.Cancelled && e.Left <= 1e-6f)
+            {
+                if (e.Owner.IsActiveAndEnabled) Messaging.Invoke(e.Owner, e.Method, null, required: true);
+                if (e.Rate <= 0) { e.Cancelled = true; break; }
+                e.Left += e.Rate;
+            }
+        }
+        _entries.RemoveAll(e => e.Cancelled);
+    }
+}

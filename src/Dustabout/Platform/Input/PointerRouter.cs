@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Dustabout.Platform;
+
+/// <summary>
+/// Turns the pointer's state into events on scene objects. The topmost touch target under the
+/// pointer gets them (UI before the world, then by drawing order); each event goes to the nearest
+/// object, from the target upwards, that has an enabled handler for it. A drag starts once the
+/// pointer has moved <see cref="DragThreshold"/> pixels from where it went down; a click is a press
+/// and release on the same handler with no drag.
+/// </summary>
+public sealed class PointerRouter
+{
+    public const float DragThreshold = 10f;
+    private readonly GameHost _host;
+    private SceneObject? _pressTarget;
+    private object? _clickHandler;
+    private object? _dragHandler;
+    private SceneObject? _hovered;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+    private bool _dragging;
+
+    internal PointerRouter(GameHost host) => _host = host;
+
+    public bool Dragging => _dragging;
+
+    /// <summary>The topmost touch target at a window position, or null.</summary>
+    public SceneObject? HitTest(Vector2 screen)
+    {
+        var (_, targets) = _host.Walker.Walk();
+        foreach (var t in targets)
+            if (t.Contains(screen, _host.Camera)) return t.Object;
+        return null;
+    }
+
+    internal void Route(InputState input)
+    {
+        var pos = input.PointerPosition;
+        var moved = pos != _lastPosition;
+        SceneObject? hit = null;
+        if (input.PointerPressed || input.PointerReleased || moved) hit = HitTest(pos);
+        else hit = _hovered is not null && _hovered.IsGone ? null : _hovered;
+
+        if (moved || input.PointerPressed || input.PointerReleased)
+        {
+            if (!ReferenceEquals(hit, _hovered))
+            {
+                if (_hovered is not null && !_hovered.IsGone)
+                    Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(Event(pos)));
+                if (hit is not null) Send<IPointerEnterHandler>(hit, h => h.OnPointerEnter(Event(pos)));
+                _hovered = hit;
+            }
+        }
+
+        if (input.PointerPressed)
+        {
+            _pressTarget = hit;
+            _pressPosition = pos;
+            _dragging = false;
+            _clickHandler = hit is null ? null : Nearest<IPointerClickHandler>(hit);
+            _dragHandler = hit is null ? null : Nearest<IBeginDragHandler>(hit) ?? (object?)Nearest<IDragHandler>(hit);
+            if (hit is not null) Send<IPointerDownHandler>(hit, h => h.OnPointerDown(Event(pos)));
+        }
+        else if (input.PointerHeld && _pressTarget is not null)
+        {
+            if (!_dragging && Vector2.Distance(pos, _pressPosition) >= DragThreshold && _dragHandler is not null)
+            {
+                _dragging = true;
+                if (_dragHandler is IBeginDragHandler begin && Alive(begin)) Call(() => begin.OnBeginDrag(Event(pos)));
+            }
+            if (_dragging && moved && _dragHandler is Component dc && Alive(dc))
+                if (dc.Owner.GetComponents<IDragHandler>().FirstOrDefault(Enabled) is { } drag)
+                    Call(() => drag.OnDrag(Event(pos)));
+        }
+
+        if (input.PointerReleased)
+        {
+            var press = _pressTarget;
+            if (press is not null && !press.IsGone) Send<IPointerUpHandler>(press, h => h.OnPointerUp(Event(pos)));
+            if (_dragging)
+            {
+                if (_dragHandler is Component dc && Alive(dc))
+                    if (dc.Owner.GetComponents<IEndDragHandler>().FirstOrDefault(Enabled) is { } end)
+                        Call(() => end.OnEndDrag(Event(pos)));
+            }
+            else if (_clickHandler is not null && hit is not null && ReferenceEquals(Nearest<IPointerClickHandler>(hit), _clickHandler)
+                     && _clickHandler is IPointerClickHandler click && Alive((Component)click))
+            {
+                Call(() => click.OnPointerClick(Event(pos)));
+            }
+            _pressTarget = null;
+            _clickHandler = null;
+            _dragHandler = null;
+            _dragging = false;
+        }
+        _lastPosition = pos;
+    }
+
+    private PointerEvent Event(Vector2 pos) => new()
+    {
+        Position = pos, PressPosition = _pressPosition, Delta = pos - _lastPosition, PressTarget = _pressTarget,
+    };
+
+    private static bool Enabled<T>(T handler) => handler is Component { Enabled: true, IsRemoved: false } c && (c is not Behaviour b || b.Awoken);
+    private static bool Alive(object handler) => handler is Component { IsRemoved: false } c && !c.Owner.IsGone && c.IsActiveAndEnabled;
+
+    private static T? Nearest<T>(SceneObject from) where T : class
+    {
+        for (var o = from; o is not null; o = o.Parent)
+            foreach (var h in o.GetComponents<T>())
+                if (Enabled(h)) return h;
+        return null;
+    }
+
+    private void Send<T>(SceneObject from, Action<T> call) where T : class
+    {
+        for (var o = from; o is not null; o = o.Parent)
+        {
+            var handlers = o.GetComponents<T>().Where(Enabled).ToArray();
+            if (handlers.Length == 0) continue;
+            foreach (var h in handlers) Call(() => call(h));
+            return;
+        }
+    }
+
+    private void Call(Action a)
+    {
+        try { a(); }
+        catch (Exception e)
+        {
+            Log.Error($"Pointer handler failed: {e}");
+            if (_host.RethrowBehaviourErrors) throw;
+        }
+    }
+
+    /// <summary>Forgets a press in progress (after a scene load).</summary>
+    internal void Reset()
+    {
+        _pressTarget = null; _clickHandler = null; _dragHandler = null; _hovered = null; _dragging = false;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Dustabout.Platform;
+
+/// <summary>
+/// A clickable UI element. Its click handlers are bound by name to a behaviour's method in the
+/// scene builders, so that scripts and tests can find a button by the handler it calls.
+/// Not interactable, it greys out its image and ignores clicks.
+/// </summary>
+public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    private readonly List<(SceneObject Target, string Method, object? Argument)> _bindings = new();
+    private readonly List<Action> _actions = new();
+
+    public bool Interactable { get; set; } = true;
+    public bool Pressed { get; private set; }
+    public static readonly Rgba DisabledTint = new(0.62f, 0.62f, 0.66f, 0.6f);
+    public static readonly Rgba PressedTint = new(0.86f, 0.86f, 0.86f, 1f);
+
+    public IEnumerable<string> HandlerNames => _bindings.Select(b => b.Method);
+
+    /// <summary>Binds the click to the named method of a behaviour on <paramref name="target"/>.</summary>
+    public Button Bind(SceneObject target, string method, object? argument = null)
+    {
+        _bindings.Add((target, method, argument));
+        return this;
+    }
+
+    public Button OnClick(Action action) { _actions.Add(action); return this; }
+
+    /// <summary>Interactable here and in every enclosing UI group.</summary>
+    public bool IsInteractableInHierarchy
+    {
+        get
+        {
+            if (!Interactable) return false;
+            for (var o = Owner; o is not null; o = o.Parent)
+                if (o.GetComponent<UiGroup>() is { Interactable: false }) return false;
+            return true;
+        }
+    }
+
+    public Rgba CurrentTint => !IsInteractableInHierarchy ? DisabledTint : Pressed ? PressedTint : Rgba.White;
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!IsInteractableInHierarchy) return;
+        Click();
+    }
+
+    /// <summary>Runs the bound handlers as a click would.</summary>
+    public void Click()
+    {
+        foreach (var (target, method, arg) in _bindings.ToArray())
+            Messaging.Send(target, method, arg, requireReceiver: true);
+        foreach (var a in _actions.ToArray()) a();
+    }
+
+    public void OnPointerDown(PointerEvent e) => Pressed = IsInteractableInHierarchy;
+    public void OnPointerUp(PointerEvent e) => Pressed = false;
+    public void OnPointerExit(PointerEvent e) => Pressed = false;
+}
