@@ -16,7 +16,7 @@ public sealed class Camera
     public int ScreenWidth { get; private set; } = 1920;
     public int ScreenHeight { get; private set; } = 1080;
 
-    internal void Resize(int width, int height)
+    public void Resize(int width, int height)
     {
         ScreenWidth = System.Math.Max(1, width);
         ScreenHeight = System.Math.Max(1, height);

@@ -45,6 +45,8 @@ public sealed partial class GameHost
     public SceneWalker Walker { get; }
     public SceneLoader Scenes { get; }
     public IRenderer? Renderer { get; set; }
+    /// <summary>The game's random numbers; tests may seed it.</summary>
+    public Random Random { get; set; } = new();
     /// <summary>Services of the hosting program (audio output, URL opener, ad overlay…), by type.</summary>
     public Dictionary<Type, object> Services { get; } = new();
     /// <summary>Tests set this so that a failing behaviour fails the test instead of only logging.</summary>

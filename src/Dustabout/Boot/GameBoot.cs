@@ -1,0 +1,93 @@
+using System.Globalization;
+using Dustabout.Content.Scenes;
+using Dustabout.Content.Templates;
+using Dustabout.Diagnostics;
+using Dustabout.Platform;
+using Dustabout.Room;
+using Dustabout.State;
+
+namespace Dustabout.Boot;
+
+/// <summary>
+/// Starts a game: resets every shared static to its program-start value, opens the store and the
+/// log, registers scenes and templates, creates the objects that survive scene loads, and loads
+/// the first scene.
+/// </summary>
+public static class GameBoot
+{
+    public const string StoreFileName = "store.json";
+    public const string LogFileName = "dustabout.log";
+
+    /// <summary>The scenes a game can start in.</summary>
+    public static readonly string[] SceneNames = { RoomSceneBuilder.SceneName };
+
+    /// <summary>The scene the plain run command opens.</summary>
+    public const string FirstScene = RoomSceneBuilder.SceneName;
+
+    public static string DataDirectory(GameOptions options) => options.DataDir ?? PersistentStore.DefaultDataDirectory();
+
+    /// <summary>Creates a running game on a new host. The caller steps its frames.</summary>
+    public static GameHost Start(GameOptions options)
+    {
+        GameStatics.ResetAll();
+
+        PersistentStore store;
+        if (options.InMemoryStore) store = new PersistentStore();
+        else
+        {
+            var dir = DataDirectory(options);
+            Log.OpenFile(Path.Combine(dir, LogFileName));
+            store = new PersistentStore(Path.Combine(dir, StoreFileName));
+        }
+        foreach (var (key, value) in options.StoreValues)
+        {
+            if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) store.SetInt(key, i);
+            else store.SetString(key, value);
+        }
+        if (options.StoreValues.Count > 0) store.Flush();
+        Prefs.Store = store;
+
+        var resources = new ResourceLibrary(options.AssetRoot ?? ResourceLibrary.DefaultAssetRoot);
+        ToolTemplates.Register(resources);
+        resources.AddResolver(ItemTemplates.Resolve);
+
+        var host = new GameHost(resources, store);
+        host.Camera.Resize(options.Width, options.Height);
+        host.Scenes.Register(RoomSceneBuilder.SceneName, RoomSceneBuilder.Build);
+
+        CreateSurvivors(host, options);
+
+        var scene = options.Scene ?? FirstScene;
+        if (scene == RoomSceneBuilder.SceneName) RoomScene.selectedRoom = options.Room ?? 1;
+        host.Scenes.LoadNow(scene);
+        return host;
+    }
+
+    /// <summary>The objects that live for the whole run, made before the first scene so they see its load.</summary>
+    private static void CreateSurvivors(GameHost host, GameOptions options)
+    {
+        using (host.DeferAwake())
+        {
+            host.CreateObject("GlobalVariables").AddComponent<GlobalVariables>();
+            if (options.ShowFps) CreateFrameCounter(host);
+        }
+    }
+
+    private static void CreateFrameCounter(GameHost host)
+    {
+        var canvas = Content.UiBuild.Canvas(host, "FpsCanvas", "Overlay", 100);
+        host.SurviveSceneLoads(canvas);
+        var label = Content.UiBuild.Label(host, "FPS", canvas, Content.UiBuild.BottomLeft, new(20, 16), new(300, 50),
+            "", 34, Rgba.Green, TextAlign.Left);
+        label.Owner.Rect!.Pivot = Content.UiBuild.BottomLeft;
+        label.Outline = new Rgba(0, 0, 0, 0.8f);
+        label.Owner.AddComponent<FPS_Counter>();
+    }
+
+    /// <summary>The input driver the options ask for (a script or the autoplayer), or null.</summary>
+    public static IInputDriver? CreateDriver(GameOptions options, GameHost host)
+    {
+        if (options.ScriptPath is not null) return InputScript.Load(options.ScriptPath, typeof(GameBoot).Assembly);
+        return null;
+    }
+}

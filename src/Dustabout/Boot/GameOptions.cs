@@ -1,0 +1,30 @@
+namespace Dustabout.Boot;
+
+/// <summary>How the game is started: the launcher's command line turned into values.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Scene to start in; null for the normal start.</summary>
+    public string? Scene { get; set; }
+    /// <summary>Room for the "Room" scene (1..8).</summary>
+    public int? Room { get; set; }
+    /// <summary>Folder of the persistent store and the log; null for the standard data folder.</summary>
+    public string? DataDir { get; set; }
+    /// <summary>Use an in-memory store and no log file (tests).</summary>
+    public bool InMemoryStore { get; set; }
+    /// <summary>Values written into the store before the first scene starts.</summary>
+    public List<KeyValuePair<string, string>> StoreValues { get; } = new();
+    /// <summary>Ad networks' fill: "always", "never" or "random".</summary>
+    public string Ads { get; set; } = "random";
+    public int AdsSeed { get; set; } = 1;
+    public bool Autoplay { get; set; }
+    public string? ScriptPath { get; set; }
+    public float Speed { get; set; } = 1f;
+    public bool ShowFps { get; set; }
+    public bool Headless { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string? ScreenshotPath { get; set; }
+    public int Frames { get; set; } = 120;
+    /// <summary>Folder holding the Assets tree; null for the one beside the program.</summary>
+    public string? AssetRoot { get; set; }
+}

@@ -1,0 +1,38 @@
+using Dustabout.Platform;
+
+namespace Dustabout.Boot;
+
+/// <summary>Runs the game without a window, driven by a script or the autoplayer, and returns its exit code.</summary>
+public static class HeadlessRun
+{
+    /// <summary>Safety limit: a headless run ends after this much game time.</summary>
+    public const float MaxGameSeconds = 3600f;
+
+    public static int Run(GameOptions options)
+    {
+        var game = GameBoot.Start(options);
+        var headless = new HeadlessHost(game, options.Width, options.Height);
+        game.RethrowBehaviourErrors = false;
+        var driver = GameBoot.CreateDriver(options, game);
+        if (driver is InputScript script) script.Windowed = false;
+        if (driver is null)
+        {
+            Console.Error.WriteLine("dustabout: --headless needs --script or --autoplay");
+            return 2;
+        }
+        var frames = 0;
+        var maxFrames = (int)(MaxGameSeconds / HeadlessHost.FrameTime);
+        while (!driver.Finished && !game.QuitRequested && frames++ < maxFrames)
+        {
+            var input = driver.Next(game, new InputSnapshot(default, false, false));
+            if (driver.Finished) break;
+            game.Step(HeadlessHost.FrameTime, input, headless.Width, headless.Height);
+        }
+        game.NotifyApplicationQuit();
+        Log.CloseFile();
+        if (driver.Finished) return driver.ExitCode;
+        if (game.QuitRequested) return game.ExitCode ?? 0;
+        Console.Error.WriteLine("dustabout: the headless run hit its time limit");
+        return 1;
+    }
+}

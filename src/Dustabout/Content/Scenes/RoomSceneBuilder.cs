@@ -1,0 +1,151 @@
+using System.Numerics;
+using Dustabout.Content.Layouts;
+using Dustabout.Navigation;
+using Dustabout.Platform;
+using Dustabout.Room;
+using static Dustabout.Content.UiBuild;
+
+namespace Dustabout.Content.Scenes;
+
+/// <summary>
+/// Builds the scene "Room": the room's layout canvas with every room's anchors, the hint picture
+/// with their mirror, the HUD (task counter, countdown, hint button, tool slots, bin) and the
+/// pop-ups, with the controller, countdown and tutorial on the main camera object.
+/// </summary>
+public static class RoomSceneBuilder
+{
+    public const string SceneName = "Room";
+    public static readonly Vector2 DesignSize = new(1920, 1080);
+
+    public static void Build(GameHost host)
+    {
+        var r = host.Resources;
+        var camera = host.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        var room = camera.AddComponent<RoomScene>();
+        var timer = camera.AddComponent<GameTimer>();
+        var tutorial = camera.AddComponent<Tutorial>();
+        tutorial.Enabled = false;
+
+        // The room: background picture and the anchors of all eight layouts.
+        var bgCanvas = Canvas(host, "CanvasBG", "Default", -100);
+        var imageBg = Rect(host, "ImageBG", bgCanvas, UiBuild.Center, Vector2.Zero, DesignSize);
+        var bg = Rect(host, "BG", imageBg, UiBuild.Center, Vector2.Zero, new Vector2(2560, 1640));
+        room.LevelBg = Image(bg, null);
+        for (var n = 1; n <= 8; n++) AddLayout(host, imageBg, n);
+        var glow = Rect(host, "GLOW", bgCanvas, UiBuild.Center, Vector2.Zero, new Vector2(230, 230));
+        Image(glow, r.LoadPicture("UI/Glow")).Enabled = false;
+
+        // The hint picture: the same layout, shown tidy over the room.
+        var hintCanvas = Canvas(host, "CanvasHint", "HINT", -10);
+        var helpBg = Rect(host, "HelpImageBG", hintCanvas, UiBuild.Center, Vector2.Zero, DesignSize);
+        room.HintBg = helpBg.AddComponent<UiGroup>();
+        room.HintBg.BlocksTouches = false;
+        var helpPicture = Rect(host, "BG", helpBg, UiBuild.Center, Vector2.Zero, new Vector2(2560, 1640));
+        Image(helpPicture, null).Enabled = false;
+        for (var n = 1; n <= 8; n++) AddLayout(host, helpBg, n);
+
+        // The HUD.
+        var hud = Canvas(host, "Canvas", "UI", 0);
+        room.menuManager = hud.AddComponent<MenuManager>();
+        Rect(host, "TopLeftBorder", hud, TopLeft, new Vector2(200, -150), Vector2.Zero);
+        BuildTaskCounter(host, hud, room);
+        BuildCountdown(host, hud, timer);
+        BuildHintButton(host, hud, room, camera);
+        BuildToolSlots(host, hud);
+        BuildBin(host, hud);
+        Layer(host, "ActiveTool", hud, "TOOL", 0);
+
+        var popUps = Layer(host, "PopUps", hud, "Overlay", 0);
+        room.PopUpPause = HiddenPopUp(host, popUps, "PopUpPause");
+        room.PopUpLevelCompleted = HiddenPopUp(host, popUps, "PopUpLevelCompleted");
+        room.PopUpLevelFailed = HiddenPopUp(host, popUps, "PopUpLevelFailed");
+        room.PopUpWatchVideoForTime = HiddenPopUp(host, popUps, "PopUpWatchVideoForTime");
+        room.PopUpVideoNotAvailable = HiddenPopUp(host, popUps, "PopUpVideoNotAvailable");
+        room.PopUpWIN = HiddenPopUp(host, popUps, "PopUpWIN");
+        room.PopUpCrossPromotion = HiddenPopUp(host, popUps, "PopUpCrossPromotion");
+
+        var blocker = Stretch(host, "ForegroundBlockAll", popUps);
+        Image(blocker, null, new Rgba(0, 0, 0, 0), touch: true);
+        room.BlockAll = blocker.AddComponent<UiGroup>();
+        room.BlockAll.Alpha = 0;
+        room.BlockAll.BlocksTouches = false;
+    }
+
+    /// <summary>A room's anchor container: one object per anchor of its layout file.</summary>
+    private static void AddLayout(GameHost host, SceneObject parent, int n)
+    {
+        var container = Rect(host, "Room" + n, parent, UiBuild.Center, Vector2.Zero, Vector2.Zero);
+        foreach (var (name, position) in RoomLayout.Load(n).Anchors)
+        {
+            var anchor = Rect(host, name, container, UiBuild.Center, position, Vector2.Zero);
+            anchor.Tag = "ANCHOR";
+        }
+    }
+
+    private static void BuildTaskCounter(GameHost host, SceneObject hud, RoomScene room)
+    {
+        var panel = Rect(host, "TaskCounter", hud, TopLeft, new Vector2(40, -30), new Vector2(320, 120), TopLeft);
+        Image(panel, host.Resources.LoadPicture("UI/Counter"));
+        room.txtCompletedTasks = Label(host, "txtCompletedTasks", panel, UiBuild.Center, new Vector2(0, 2), new Vector2(100, 90), "0", 58, Palette.Ink, TextAlign.Right);
+        Label(host, "txtSlash", panel, UiBuild.Center, new Vector2(62, 2), new Vector2(30, 90), "/", 50, Palette.Ink);
+        room.txtAllTasks = Label(host, "txtAllTasks", panel, UiBuild.Center, new Vector2(118, 2), new Vector2(90, 90), "0", 58, Palette.Ink, TextAlign.Left);
+    }
+
+    private static void BuildCountdown(GameHost host, SceneObject hud, GameTimer timer)
+    {
+        var panel = Rect(host, "TimeLeft", hud, Top, new Vector2(0, -30), new Vector2(300, 110), Top);
+        Image(panel, host.Resources.LoadPicture("UI/Timer"));
+        var label = Label(host, "txtTimeLeft", panel, UiBuild.Center, new Vector2(40, 2), new Vector2(200, 90),
+            "", 60, Palette.Ink);
+        timer.txtTimeLeft = label;
+    }
+
+    private static void BuildHintButton(GameHost host, SceneObject hud, RoomScene room, SceneObject camera)
+    {
+        var r = host.Resources;
+        room.btnHintsLeft = Button(host, "BtnHint", hud, TopRight, new Vector2(-40, -30), new Vector2(170, 170),
+            r.LoadPicture("UI/HintButton"), camera, "ShowHint");
+        room.btnHintsLeft.Owner.Rect!.Pivot = TopRight;
+        var badge = Rect(host, "imgHintsLeft", room.btnHintsLeft.Owner, UiBuild.Center, new Vector2(-58, -58), new Vector2(78, 78));
+        room.hintsLeft = new[] { r.LoadPicture("UI/Badge0"), r.LoadPicture("UI/Badge1"), r.LoadPicture("UI/Badge2"), r.LoadPicture("UI/Badge3") };
+        room.imgHintsLeft = Image(badge, room.hintsLeft[3]);
+        room.imgHintsLeftOff = r.LoadPicture("UI/HintButtonOff");
+        room.txtHintsLeft = Label(host, "txtHintsLeft", badge, UiBuild.Center, Vector2.Zero, new Vector2(78, 78), "", 40, Palette.Cream);
+    }
+
+    private static void BuildToolSlots(GameHost host, SceneObject hud)
+    {
+        var slotPicture = host.Resources.LoadPicture("UI/ToolSlot");
+        var usedPicture = host.Resources.LoadPicture("UI/ToolSlotUsed");
+        float[] ys = { 190, 10, -170 };
+        for (var i = 0; i < 3; i++)
+        {
+            var n = (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            var slot = Rect(host, "Tool" + n, hud, Left, new Vector2(30, ys[i]), new Vector2(170, 170), Left);
+            var mask = Stretch(host, "Tool" + n + "Mask", slot);
+            Image(mask, slotPicture);
+            mask.AddComponent<Mask>();
+            var inactive = Stretch(host, "toolInactive", slot);
+            Image(inactive, usedPicture);
+            inactive.SetActive(false);
+        }
+    }
+
+    private static void BuildBin(GameHost host, SceneObject hud)
+    {
+        var bin = Rect(host, "Bin", hud, BottomRight, new Vector2(-40, 30), new Vector2(200, 236), BottomRight);
+        Image(bin, host.Resources.LoadPicture("UI/Bin"), preserveAspect: true);
+        bin.Layer = "Trash";
+        var shape = bin.AddComponent<TouchShape>();
+        shape.Size = new Vector2(200, 236);
+        shape.Offset = new Vector2(-100, 118);
+    }
+
+    private static SceneObject HiddenPopUp(GameHost host, SceneObject parent, string name)
+    {
+        var popUp = Stretch(host, name, parent);
+        popUp.SetActive(false);
+        return popUp;
+    }
+}

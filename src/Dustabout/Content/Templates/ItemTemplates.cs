@@ -1,0 +1,47 @@
+using Dustabout.Platform;
+using Dustabout.Room;
+
+namespace Dustabout.Content.Templates;
+
+/// <summary>
+/// Item templates: "Items/RoomN/Name" is the picture of the same path with a touch shape fitted to
+/// it and an <see cref="Item"/> behaviour. A chandelier also carries its light as a first child
+/// named "Chandelier".
+/// </summary>
+public static class ItemTemplates
+{
+    public const string Prefix = "Items/Room";
+
+    public static Func<GameHost, SceneObject>? Resolve(string path)
+    {
+        if (!path.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return host =>
+        {
+            var picture = host.Resources.LoadPicture(path);
+            var o = Build(host, name, picture);
+            if (name == "Chandelier")
+            {
+                var light = host.CreateObject("Chandelier", o);
+                var lr = light.AddComponent<PictureRenderer>();
+                lr.Picture = host.Resources.LoadPicture(path + "Light");
+                lr.SortingOrder = 1;
+            }
+            return o;
+        };
+    }
+
+    /// <summary>Whether the template exists, i.e. its picture can be found.</summary>
+    public static bool Exists(ResourceLibrary resources, string path) => resources.HasPicture(path);
+
+    private static SceneObject Build(GameHost host, string name, Picture? picture)
+    {
+        var o = host.CreateObject(name);
+        var renderer = o.AddComponent<PictureRenderer>();
+        renderer.Picture = picture;
+        var shape = o.AddComponent<TouchShape>();
+        shape.Size = picture is null ? System.Numerics.Vector2.One : renderer.LocalSize * 0.9f;
+        o.AddComponent<Item>();
+        return o;
+    }
+}

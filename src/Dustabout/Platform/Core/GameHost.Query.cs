@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Dustabout.Platform;
+
+public sealed partial class GameHost
+{
+    /// <summary>The centre, in window pixels, of what an object draws (its rectangle or picture), else of its position.</summary>
+    public Vector2 ScreenCenterOf(SceneObject o)
+    {
+        var (draw, _) = Walker.Walk();
+        var own = draw.Commands.FirstOrDefault(c => ReferenceEquals(c.Source, o) && c.Kind != DrawKind.Text)
+                  ?? draw.Commands.FirstOrDefault(c => ReferenceEquals(c.Source, o));
+        if (own is not null) return own.Center;
+        if (o.Rect is { } rect)
+        {
+            var center = Vector2.Transform(rect.CenterOffset, o.LocalToWorld);
+            return Camera.WorldToScreen(center);
+        }
+        var p = o.Position;
+        return Camera.WorldToScreen(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>
+    /// The first active object named so, at that path, or (failing both) the first active object
+    /// whose button calls a handler of that name.
+    /// </summary>
+    public SceneObject? FindForInput(string nameOrHandler)
+    {
+        var o = Find(nameOrHandler);
+        if (o is not null) return o;
+        foreach (var x in AllObjects())
+            if (x.ActiveInHierarchy && x.GetComponent<Button>() is { } b && b.HandlerNames.Contains(nameOrHandler)) return x;
+        return null;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Dustabout.Platform;
+
+/// <summary>
+/// Runs a game without a window: fixed 1/60 s frames stepped by the caller, pointer and key input
+/// given at window positions. Pictures are only measured, never drawn.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+    private Vector2 _pointer;
+    private bool _held;
+    private bool _escape;
+
+    public HeadlessHost(GameHost game, int width = 1920, int height = 1080)
+    {
+        Game = game;
+        Width = width;
+        Height = height;
+        game.RethrowBehaviourErrors = true;
+    }
+
+    public GameHost Game { get; }
+    public int Width { get; set; }
+    public int Height { get; set; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Game.Step(FrameTime, new InputSnapshot(_pointer, _held, _escape), Width, Height);
+            _escape = false;
+        }
+    }
+
+    /// <summary>Steps whole frames until at least the given game seconds have passed (at time scale 1).</summary>
+    public void Seconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-3f)));
+
+    public void Press(Vector2 screen) { _pointer = screen; _held = true; Step(); }
+    public void MoveTo(Vector2 screen) { _pointer = screen; Step(); }
+    public void Release() { _held = false; Step(); }
+    public void Release(Vector2 screen) { _pointer = screen; _held = false; Step(); }
+    public void Escape() { _escape = true; Step(); }
+
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+    }
+
+    /// <summary>Press, move in small steps over about 0.2 s, release.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        Press(from);
+        for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        Release(to);
+    }
+
+    public void Tap(SceneObject o) => Tap(Game.ScreenCenterOf(o));
+    public void Drag(SceneObject from, SceneObject to) => Drag(Game.ScreenCenterOf(from), Game.ScreenCenterOf(to));
+
+    /// <summary>A point of the 1920 × 1080 virtual screen in this window's pixels.</summary>
+    public Vector2 Virtual(float x, float y) => Game.Camera.VirtualToScreen(new Vector2(x, y));
+}

@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+
+namespace Dustabout.Platform;
+
+/// <summary>
+/// Plays an input script: taps, drags and keys at points of the 1920 × 1080 virtual screen or on
+/// named objects, waits in game time, and expectations about the scene, texts, the store and the
+/// game's static fields. Exit code 0 when every step held, 1 at the first failed expectation,
+/// 2 when a line cannot be read.
+/// </summary>
+public sealed class InputScript : IInputDriver
+{
+    private readonly List<ScriptStep> _steps;
+    private readonly Assembly _game;
+    private readonly Queue<InputSnapshot> _queued = new();
+    private int _next;
+    private double _waitUntil = -1;
+    private string? _screenshot;
+    private Vector2 _pointer;
+
+    public InputScript(List<ScriptStep> steps, Assembly game)
+    {
+        _steps = steps;
+        _game = game;
+    }
+
+    public bool Finished { get; private set; }
+    public int ExitCode { get; private set; }
+    public string? FailureMessage { get; private set; }
+    /// <summary>Whether the run has a window that can take screenshots.</summary>
+    public bool Windowed { get; set; } = true;
+
+    public static IInputDriver Load(string path, Assembly game)
+    {
+        try
+        {
+            return new InputScript(ScriptParser.Parse(File.ReadAllLines(path)), game);
+        }
+        catch (ScriptParser.ScriptError e)
+        {
+            Console.Error.WriteLine($"script {path}: {e.Message}");
+            return Failed(2);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"script {path}: cannot be read: {e.Message}");
+            return Failed(2);
+        }
+    }
+
+    private static InputScript Failed(int code) => new(new List<ScriptStep>(), typeof(InputScript).Assembly) { Finished = true, ExitCode = code };
+
+    public string? TakeScreenshotRequest()
+    {
+        var s = _screenshot;
+        _screenshot = null;
+        return s;
+    }
+
+    public InputSnapshot Next(GameHost host, InputSnapshot real)
+    {
+        if (Finished) return new InputSnapshot(_pointer, false, false);
+        if (_queued.Count > 0) return _queued.Dequeue();
+        if (_waitUntil >= 0)
+        {
+            if (host.Time.Now + 1e-6 < _waitUntil) return new InputSnapshot(_pointer, false, false);
+            _waitUntil = -1;
+        }
+        while (_next < _steps.Count)
+        {
+            var step = _steps[_next++];
+            if (!Run(host, step)) return new InputSnapshot(_pointer, false, false);
+            if (_queued.Count > 0) return _queued.Dequeue();
+            if (_waitUntil >= 0) return new InputSnapshot(_pointer, false, false);
+            if (_screenshot is not null) return new InputSnapshot(_pointer, false, false);
+        }
+        Finished = true;
+        Console.WriteLine($"script: {_steps.Count} steps held");
+        return new InputSnapshot(_pointer, false, false);
+    }
+
+    /// <summary>Runs one step; false when it failed and the script has ended.</summary>
+    private bool Run(GameHost host, ScriptStep s)
+    {
+        switch (s.Verb)
+        {
+            case "wait":
+                _waitUntil = host.Time.Now + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                return true;
+            case "tap":
+            {
+                if (!Point(host, s, 0, out var p)) return false;
+                _queued.Enqueue(new InputSnapshot(p, true, false));
+                _queued.Enqueue(new InputSnapshot(p, false, false));
+                _pointer = p;
+                return true;
+            }
+            case "drag":
+            {
+                Vector2 a, b;
+                if (s.Args.Length == 2) { if (!Point(host, s, 0, out a) || !Point(host, s, 1, out b)) return false; }
+                else
+                {
+                    a = host.Camera.VirtualToScreen(new Vector2(F(s.Args[0]), F(s.Args[1])));
+                    b = host.Camera.VirtualToScreen(new Vector2(F(s.Args[2]), F(s.Args[3])));
+                }
+                const int moves = 12;
+                _queued.Enqueue(new InputSnapshot(a, true, false));
+                for (var i = 1; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(a, b, i / (float)moves), true, false));
+                _queued.Enqueue(new InputSnapshot(b, false, false));
+                _pointer = b;
+                return true;
+            }
+            case "key":
+                _queued.Enqueue(new InputSnapshot(_pointer, false, true));
+                return true;
+            case "screenshot":
+                if (Windowed) _screenshot = s.Rest;
+                else Console.WriteLine($"script line {s.Line}: screenshot skipped (no window)");
+                return true;
+            case "expect":
+                return Expect(host, s);
+        }
+        return Fail(s, "unknown step");
+    }
+
+    private bool Point(GameHost host, ScriptStep s, int argIndex, out Vector2 p)
+    {
+        p = default;
+        if (s.Verb == "tap" && s.Args.Length == 2)
+        {
+            p = host.Camera.VirtualToScreen(new Vector2(F(s.Args[0]), F(s.Args[1])));
+            return true;
+        }
+        var name = s.Args[argIndex];
+        var o = host.FindForInput(name);
+        if (o is null) return Fail(s, $"no active object matches '{name}'");
+        p = host.ScreenCenterOf(o);
+        return true;
+    }
+
+    private bool Expect(GameHost host, ScriptStep s)
+    {
+        var kind = s.Args[0].ToLowerInvariant();
+        switch (kind)
+        {
+            case "scene":
+                return Check(s, host.Scenes.ActiveSceneName, s.Args[1]);
+            case "active":
+                return host.FindForInput(s.Args[1]) is not null || Fail(s, "no active object matches");
+            case "inactive":
+                return host.FindForInput(s.Args[1]) is null || Fail(s, "an active object matches");
+            case "text":
+            {
+                var o = host.FindForInput(s.Args[1]);
+                if (o is null) return Fail(s, "no active object matches");
+                var label = o.GetComponent<TextLabel>() ?? o.GetComponentInChildren<TextLabel>();
+                var expected = s.Rest[(s.Rest.IndexOf(s.Args[1], StringComparison.Ordinal) + s.Args[1].Length)..].Trim();
+                return Check(s, label?.Text ?? "(no label)", expected);
+            }
+            case "store":
+                return Check(s, host.Store.GetText(s.Args[1]) ?? "(absent)", string.Join(' ', s.Args[2..]));
+            case "interactable":
+            {
+                var o = host.FindForInput(s.Args[1]);
+                var b = o?.GetComponent<Button>();
+                if (b is null) return Fail(s, "no active button matches");
+                return Check(s, b.IsInteractableInHierarchy ? "true" : "false", s.Args[2]);
+            }
+            case "value":
+            {
+                var dot = s.Args[1].LastIndexOf('.');
+                var typeName = s.Args[1][..dot];
+                var fieldName = s.Args[1][(dot + 1)..];
+                var type = _game.GetTypes().FirstOrDefault(t => t.Name == typeName || t.FullName == typeName);
+                var field = type?.GetField(fieldName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
+                var prop = field is null ? type?.GetProperty(fieldName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic) : null;
+                if (field is null && prop is null) return Fail(s, $"no static field {s.Args[1]}");
+                var value = field is not null ? field.GetValue(null) : prop!.GetValue(null);
+                return Check(s, value, string.Join(' ', s.Args[2..]));
+            }
+        }
+        return Fail(s, "unknown expectation");
+    }
+
+    private bool Check(ScriptStep s, object? actual, string expected)
+    {
+        if (Matches(actual, expected)) return true;
+        return Fail(s, $"found {Text(actual)}");
+    }
+
+    /// <summary>Compares as text: integers in decimal, booleans in any case, floats within 0.001.</summary>
+    public static bool Matches(object? actual, string expected)
+    {
+        switch (actual)
+        {
+            case bool b: return bool.TryParse(expected, out var e) && e == b;
+            case float or double:
+                var d = Convert.ToDouble(actual, CultureInfo.InvariantCulture);
+                return double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && Math.Abs(d - x) <= 0.001;
+            case Array arr:
+                return string.Join(",", arr.Cast<object>().Select(Text)) == expected.Replace(" ", "");
+            default:
+                return Text(actual) == expected;
+        }
+    }
+
+    private static string Text(object? v) => v switch
+    {
+        null => "null",
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        Array arr => string.Join(",", arr.Cast<object>().Select(Text)),
+        _ => v.ToString() ?? "",
+    };
+
+    private bool Fail(ScriptStep s, string what)
+    {
+        FailureMessage = $"script line {s.Line}: {s.Text}: {what}";
+        Console.Error.WriteLine(FailureMessage);
+        Finished = true;
+        ExitCode = 1;
+        return false;
+    }
+
+    private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+}

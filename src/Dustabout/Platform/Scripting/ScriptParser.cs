@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Dustabout.Platform;
+
+/// <summary>Reads input scripts: one step a line, "#" starts a comment.</summary>
+public static class ScriptParser
+{
+    public sealed class ScriptError(int line, string message) : Exception(message)
+    {
+        public int Line { get; } = line;
+    }
+
+    public static List<ScriptStep> Parse(IEnumerable<string> lines)
+    {
+        var steps = new List<ScriptStep>();
+        var n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var hash = raw.IndexOf('#');
+            var text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length == 0) continue;
+            var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var verb = parts[0].ToLowerInvariant();
+            var args = parts[1..];
+            var rest = text.Length > parts[0].Length ? text[parts[0].Length..].Trim() : "";
+            Validate(n, text, verb, args);
+            steps.Add(new ScriptStep(n, text, verb, args, rest));
+        }
+        return steps;
+    }
+
+    private static void Validate(int line, string text, string verb, string[] a)
+    {
+        bool ok = verb switch
+        {
+            "wait" => a.Length == 1 && IsNumber(a[0]) && float.Parse(a[0], CultureInfo.InvariantCulture) >= 0,
+            "tap" => a.Length == 1 || (a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1])),
+            "drag" => a.Length == 2 || (a.Length == 4 && a.All(IsNumber)),
+            "key" => a.Length == 1 && a[0].Equals("escape", StringComparison.OrdinalIgnoreCase),
+            "screenshot" => a.Length >= 1,
+            "expect" => a.Length >= 1 && a[0].ToLowerInvariant() switch
+            {
+                "scene" => a.Length == 2,
+                "active" or "inactive" => a.Length == 2,
+                "text" => a.Length >= 2,
+                "store" => a.Length >= 3,
+                "interactable" => a.Length == 3 && a[2].ToLowerInvariant() is "true" or "false",
+                "value" => a.Length >= 3 && a[1].Contains('.'),
+                _ => false,
+            },
+            _ => false,
+        };
+        if (!ok) throw new ScriptError(line, $"line {line}: cannot read \"{text}\"");
+    }
+
+    public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Room;
+
+/// <summary>A cleaning tool in its HUD slot: dragged onto dirt of its kind, it cleans and flies back.</summary>
+public sealed partial class CleaningTool : Behaviour
+{
+    // Shared flags.
+    public static int activeToolNo;
+    public static bool bCleaning;
+
+    public ToolType toolType = ToolType.none;
+    public Vector3 StartPosition;
+    public bool bIskoriscen;
+    public bool bDrag;
+    public SceneObject? StartParent;
+    public SceneObject? ActiveToolParent;
+    public UiRect? recTransform;
+    public float x;
+    public float y;
+    public Vector3 diffPos;
+    public int ToolNo;
+    public bool bMovingBack;
+
+    /// <summary>The tools of a room by slot: duster, brush, sponge in every room.</summary>
+    public static ToolType[] ReturnRoomTools(int room) =>
+        room is >= 1 and <= 8
+            ? new[] { ToolType.duster, ToolType.brush, ToolType.sponge }
+            : new[] { ToolType.none, ToolType.none, ToolType.none };
+
+    internal static void ResetStatics()
+    {
+        activeToolNo = 0;
+        bCleaning = false;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Room;
+
+/// <summary>
+/// An interactive item of a room: dragged to its place, into the bin, tapped, or cleaned by a tool.
+/// Room setup fills the configuration fields from the item's table row.
+/// </summary>
+public sealed partial class Item : Behaviour
+{
+    // Shared flags.
+    public static bool bCleaning;
+    public static float LeftBorder;
+    public static float TopBorder;
+
+    public bool bTaskCompleted;
+    public ItemActionType itemActionType;
+    public float startRotation;
+    public float endRotation;
+    public float endScaleFactor = 1f;
+    public bool bDrag;
+    public Vector3 StartPosition;
+    public SceneObject? EndPosition;
+    public float SnapItemOffset = 1.13f;
+    public float x;
+    public float y;
+    public Vector3 diffPos;
+    public int sortingOrder;
+    public string itemHolder = "";
+    public bool destroyWithItemHolder;
+    public string DepnedentItemsList = "";
+    public string ContainingItemsList = "";
+    public SceneObject[] alternativeEndPositions = Array.Empty<SceneObject>();
+    public string alternativeTemplatesName = "";
+    public string selectedAltTemplateName = "";
+    public bool bMovingBack;
+    public bool bRotated;
+
+    internal static void ResetStatics()
+    {
+        bCleaning = false;
+        LeftBorder = 0;
+        TopBorder = 0;
+    }
+}

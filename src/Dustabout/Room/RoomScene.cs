@@ -1,0 +1,161 @@
+using Dustabout.Navigation;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Room;
+
+/// <summary>
+/// The controller of a room: sets the level up from its table, counts tasks, ends the level and
+/// runs the room's hints and menus. It sits on the room's main camera object together with the
+/// countdown and the tutorial.
+/// </summary>
+public sealed partial class RoomScene : Behaviour
+{
+    // Scene references, set by the room's builder.
+    public SceneObject? PopUpCrossPromotion;
+    public SceneObject? PopUpPause;
+    public SceneObject? PopUpLevelCompleted;
+    public SceneObject? PopUpLevelFailed;
+    public SceneObject? PopUpWatchVideoForTime;
+    public SceneObject? PopUpVideoNotAvailable;
+    public SceneObject? PopUpWIN;
+    public MenuManager? menuManager;
+    public Picture? SoundOn;
+    public Picture? SoundOff;
+    public UiImage? BtnSoundIcon;
+    public UiImage? BtnMenuBG;
+    public UiGroup? BlockAll;
+    public UiGroup? HintBg;
+    public UiImage? LevelBg;
+    public TextLabel? txtAllTasks;
+    public TextLabel? txtCompletedTasks;
+    public TextLabel? txtHintsLeft;
+    public UiImage? imgHintsLeft;
+    public Picture? imgHintsLeftOff;
+    public Picture?[] hintsLeft = new Picture?[4];
+    public Button? btnHintsLeft;
+
+    // Set by code.
+    public int videoBonusHints;
+    public int videoBonusTime;
+    public List<PictureRenderer> HintSprites = new();
+    public ToolType[] tools = new ToolType[3];
+    public bool bHintActivated;
+    public bool bVideoBonusHintActivated;
+    public string menuWatchVideoName = "";
+
+    // Process-wide room state.
+    public static bool bTaskAnim;
+    public static bool bPause = true;
+    public static bool bMoreOptionsMenu;
+    public static int selectedRoom = 1;
+    public static int[] ToolActionsLeft = new int[3];
+
+    /// <summary>Background offset (anchored y) of each room's picture, rooms 1 to 8.</summary>
+    private static readonly int[] RoomBackgroundY = { -50, -20, -30, 58, 0, -30, -40, 58 };
+
+    internal static void ResetStatics()
+    {
+        bTaskAnim = false;
+        bPause = true;
+        bMoreOptionsMenu = false;
+        selectedRoom = 1;
+        ToolActionsLeft = new int[3];
+    }
+
+    /// <summary>Screen fit: the room and its hint picture grow or shrink a little with the window's aspect.</summary>
+    protected internal override void Awake()
+    {
+        var k = 1f - 0.07f * (1.7777778f - Host.Camera.ScreenWidth / (float)Host.Camera.ScreenHeight);
+        var scale = new System.Numerics.Vector3(k, k, k);
+        if (LevelBg?.Owner.Parent is { } layoutRoot) layoutRoot.LocalScale = scale;
+        if (HintBg is not null) HintBg.Owner.LocalScale = scale;
+        bTaskAnim = false;
+    }
+
+    protected internal override void Start()
+    {
+        GameData.bWatchVideoReady = false;
+        GameData.bWatchVideoStart = false;
+        Input.MultiTouchEnabled = false;
+
+        if (BtnSoundIcon is not null) BtnSoundIcon.Picture = Audio.SoundManager.soundOn == 0 ? SoundOff : SoundOn;
+
+        bMoreOptionsMenu = false;
+        GameData.Init();
+
+        var tutorial = Owner.GetComponent<Tutorial>();
+        if (GameData.TutorialShown == 0)
+        {
+            if (tutorial is not null) tutorial.Enabled = true;
+            Tutorial.bTutorial = true;
+        }
+        else
+        {
+            tutorial?.DestroyTut();
+            Tutorial.bTutorial = false;
+        }
+
+        HintBg?.Owner.SetActive(true);
+
+        ToolActionsLeft = new int[3];
+        GameData.CurrentLevel = selectedRoom;
+        GameData.TotalTasks = 0;
+        GameData.CompletedTasks = 0;
+        bPause = true;
+
+        StartSequence(nameof(WaitStart));
+        GameData.SetNewLevel();
+
+        if (txtCompletedTasks is not null) txtCompletedTasks.Text = "0";
+        if (imgHintsLeft is not null) imgHintsLeft.Picture = hintsLeft[Math.Clamp(GameData.HintsLeft, 0, hintsLeft.Length - 1)];
+
+        ShowRoomBackground();
+        foreach (var anchorHolder in Host.FindAllWithTag("ANCHOR"))
+            foreach (var child in anchorHolder.Children.ToArray()) Destroy(child);
+
+        CreateTools();
+        CreateItems();
+    }
+
+    /// <summary>Shows the selected room's picture and layout in the room and in the hint picture; the other rooms' layouts go.</summary>
+    private void ShowRoomBackground()
+    {
+        var picture = Host.Resources.LoadPicture("BGCompressed/Room" + selectedRoom);
+        var hintBgImage = HintBg?.Owner.FindChild("BG")?.GetComponent<UiImage>();
+        if (hintBgImage is not null)
+        {
+            hintBgImage.Picture = picture;
+            hintBgImage.Enabled = true;
+        }
+        if (LevelBg is not null) LevelBg.Picture = picture;
+
+        KeepOnlyRoomLayout(HintBg?.Owner);
+        KeepOnlyRoomLayout(LevelBg?.Owner.Parent);
+
+        if (selectedRoom is >= 1 and <= 8)
+        {
+            var y = RoomBackgroundY[selectedRoom - 1];
+            if (LevelBg?.Owner.Rect is { } bgRect) bgRect.AnchoredPosition = new(0, y);
+            if (hintBgImage?.Owner.Rect is { } hintRect) hintRect.AnchoredPosition = new(0, y);
+        }
+    }
+
+    private void KeepOnlyRoomLayout(SceneObject? root)
+    {
+        if (root is null) return;
+        for (var i = root.ChildCount - 1; i >= 0; i--)
+        {
+            var child = root.GetChild(i);
+            if (child.Name == "Room" + selectedRoom || child.Name == "BG") child.SetActive(true);
+            else Destroy(child);
+        }
+    }
+
+    /// <summary>Play starts two seconds after the room is set up.</summary>
+    private System.Collections.IEnumerator WaitStart()
+    {
+        yield return new WaitSeconds(2.0f);
+        bPause = false;
+    }
+}

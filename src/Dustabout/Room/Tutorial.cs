@@ -1,0 +1,27 @@
+using Dustabout.Platform;
+
+namespace Dustabout.Room;
+
+/// <summary>The first room's guided tour of wiping, tapping and dragging.</summary>
+public sealed partial class Tutorial : Behaviour
+{
+    // Shared flags.
+    public static bool bTutorial;
+    public static int TutorialPhase;
+    public static Tutorial? Instance;
+
+    /// <summary>Removes the tutorial from the room when it is not needed.</summary>
+    public void DestroyTut()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+        Enabled = false;
+        Remove();
+    }
+
+    internal static void ResetStatics()
+    {
+        bTutorial = false;
+        TutorialPhase = 0;
+        Instance = null;
+    }
+}

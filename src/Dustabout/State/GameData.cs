@@ -1,0 +1,68 @@
+using Dustabout.Room;
+
+namespace Dustabout.State;
+
+/// <summary>The process-wide game state every scene reads and writes. Static only.</summary>
+public static class GameData
+{
+    public static int CurrentLevel = 1;
+    public static int LastLevel = 1;
+    public static int TimeLeft = 285;
+    public static bool bOutOfTime;
+    public static int VideoBonusTime = 60;
+    public static int CompletedTasks;
+    public static int TotalTasks = 24;
+    public static int HintsLeft = 3;
+    public static int VideoHints = 2;
+    public static bool bWatchVideoReady;
+    public static bool bWatchVideoStart;
+    public static float AnimationInactiveTime = 3.0f;
+    public static int TutorialShown;
+
+    public const string LastLevelKey = "LastLevel";
+    public const string TutorialKey = "TUTORIAL";
+
+    /// <summary>Called before the first frame of the title screen and of every room.</summary>
+    public static void Init()
+    {
+        bOutOfTime = false;
+        TutorialShown = Prefs.GetInt(TutorialKey, 0);
+        Tutorial.bTutorial = TutorialShown <= 0;
+        Tutorial.TutorialPhase = 0;
+    }
+
+    /// <summary>Resets the per-room values once the current level is known.</summary>
+    public static void SetNewLevel()
+    {
+        bOutOfTime = false;
+        TimeLeft = 300 - 15 * CurrentLevel;
+        HintsLeft = 3;
+        VideoHints = 2;
+        CompletedTasks = 0;
+    }
+
+    /// <summary>Unlocks the next room after the newest one is completed; the stored record only ever rises.</summary>
+    public static void UnlockLevel()
+    {
+        if (CurrentLevel == LastLevel && LastLevel < 8) LastLevel++;
+        if (Prefs.GetInt(LastLevelKey, 1) < LastLevel)
+        {
+            Prefs.SetInt(LastLevelKey, LastLevel);
+            Prefs.Save();
+        }
+    }
+
+    public static void TuturialOver()
+    {
+        TutorialShown = 1;
+        Prefs.SetInt(TutorialKey, 1);
+        Prefs.Save();
+    }
+
+    internal static void ResetStatics()
+    {
+        CurrentLevel = 1; LastLevel = 1; TimeLeft = 285; bOutOfTime = false; VideoBonusTime = 60;
+        CompletedTasks = 0; TotalTasks = 24; HintsLeft = 3; VideoHints = 2;
+        bWatchVideoReady = false; bWatchVideoStart = false; AnimationInactiveTime = 3.0f; TutorialShown = 0;
+    }
+}
