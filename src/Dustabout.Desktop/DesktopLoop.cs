@@ -1,0 +1,109 @@
+using Dustabout.Boot;
+using Dustabout.Desktop.Rendering;
+using Dustabout.Platform;
+using Raylib_cs;
+
+namespace Dustabout.Desktop;
+
+/// <summary>
+/// The windowed run: one Raylib window, and per drawn frame one game frame fed with the mouse
+/// (left button = touch) and Escape (the back button), or with what an input driver plays.
+/// </summary>
+public sealed class DesktopLoop
+{
+    /// <summary>Longest frame the game is told about: after a stall it slows down rather than jumps.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly GameOptions _options;
+    private readonly GameHost _host;
+    private readonly RaylibRenderer _renderer;
+    private readonly IInputDriver? _driver;
+
+    private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, IInputDriver? driver)
+    {
+        _options = options;
+        _host = host;
+        _renderer = renderer;
+        _driver = driver;
+    }
+
+    /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
+    public static int Run(GameOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Dustabout");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("dustabout: cannot open a window (no display?); --headless runs without one");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
+            Raylib.SetTargetFPS(60);
+            // Escape is the game's back button, not a way to close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+
+            var host = GameBoot.Start(options);
+            using var renderer = new RaylibRenderer();
+            host.Renderer = renderer;
+            // The sound device goes here: an IAudioOutput registered with host.SetService before the
+            // first frame, so that sounds started by the first scene are heard.
+            var driver = GameBoot.CreateDriver(options, host);
+            return new DesktopLoop(options, host, renderer, driver).Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var frames = 0;
+        bool focused = Raylib.IsWindowFocused();
+        int? exit = null;
+        while (exit is null)
+        {
+            if (Raylib.WindowShouldClose()) { exit = 0; break; }
+            // Only changes count: under a bare X server the window may never get focus at all.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                _host.NotifyApplicationPause(!focused);
+            }
+
+            var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var input = new InputSnapshot(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
+                Raylib.IsKeyPressed(KeyboardKey.Escape));
+            if (_driver is not null)
+            {
+                input = _driver.Next(_host, input);
+                if (_driver.Finished) { exit = _driver.ExitCode; break; }
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            // The renderer draws in the middle of the step, inside this Begin/EndDrawing pair.
+            _host.Step(dt * _options.Speed, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frames++;
+
+            // Screenshots are read before the buffers are swapped: after the swap the back buffer's
+            // contents are undefined.
+            if (_driver?.TakeScreenshotRequest() is { } requested && !Screenshot.Save(requested)) exit = 1;
+            if (exit is null && _options.ScreenshotPath is { } path && frames >= _options.Frames)
+                exit = Screenshot.Save(path) ? 0 : 1;
+            Raylib.EndDrawing();
+
+            if (exit is not null) break;
+            if (_host.QuitRequested) exit = _host.ExitCode ?? 0;
+            else if (_driver is { Finished: true }) exit = _driver.ExitCode;
+        }
+
+        _host.NotifyApplicationQuit();
+        Log.CloseFile();
+        return exit.Value;
+    }
+}

@@ -1,0 +1,35 @@
+using Dustabout.Boot;
+using Dustabout.Platform;
+
+namespace Dustabout.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"dustabout: {parsed.Error}");
+            return 2;
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options) : DesktopLoop.Run(options);
+        }
+        catch (Exception e)
+        {
+            // Whatever slipped past the game's own guards: say so in one line, keep the details in the log.
+            Log.ToConsole = false;
+            Log.Error($"unexpected failure: {e}");
+            Console.Error.WriteLine($"dustabout: unexpected failure: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Dustabout.Platform;
+using Raylib_cs;
+
+namespace Dustabout.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's sorted draw list with Raylib. It must be called between BeginDrawing and
+/// EndDrawing. Pictures and fills are drawn with premultiplied alpha (the textures are Skia's
+/// premultiplied pixels); text uses straight alpha, as Raylib's font atlas does.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly Rgba Placeholder = new(1f, 0.45f, 0.85f, 0.6f);
+
+    private readonly PictureCache _pictures = new();
+    private readonly TextPainter _text = new(FontSet.Load());
+    private ScreenRect? _clip;
+    private BlendMode _blend = BlendMode.Alpha;
+
+    public void Render(DrawList list)
+    {
+        _pictures.NoteCanvasScale(MathF.Min(Raylib.GetScreenWidth() / Camera.DesignWidth, Raylib.GetScreenHeight() / Camera.DesignHeight));
+        Raylib.ClearBackground(ToColor(list.Background));
+        foreach (var command in list.Commands) Draw(command);
+        SetClip(null);
+        SetBlend(BlendMode.Alpha);
+    }
+
+    private void Draw(DrawCommand c)
+    {
+        if (c.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return;
+        if (c.Tint.A <= 0.001f) return;
+        SetClip(c.Clip);
+        switch (c.Kind)
+        {
+            case DrawKind.Picture: DrawPicture(c); break;
+            case DrawKind.Fill: DrawFill(c, c.Tint); break;
+            case DrawKind.Text:
+                SetBlend(BlendMode.Alpha);
+                _text.Draw(c);
+                break;
+        }
+    }
+
+    private void DrawPicture(DrawCommand c)
+    {
+        var size = Vector2.Abs(c.Size);
+        if (c.Picture is not { } picture || size.X < 0.01f || size.Y < 0.01f)
+        {
+            DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
+            return;
+        }
+        float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
+        // How many screen pixels one pixel of the whole picture covers: the part shown is du × dv of it.
+        var scale = MathF.Max(size.X / (MathF.Max(MathF.Abs(du), 1e-3f) * Math.Max(1, picture.PixelWidth)),
+                              size.Y / (MathF.Max(MathF.Abs(dv), 1e-3f) * Math.Max(1, picture.PixelHeight)));
+        if (_pictures.Get(picture, scale) is not { } texture)
+        {
+            DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
+            return;
+        }
+
+        SetBlend(BlendMode.AlphaPremultiply);
+        var source = new Rectangle(c.Uv.X * texture.Width, c.Uv.Y * texture.Height, du * texture.Width, dv * texture.Height);
+        // A negative source width is Raylib's way of mirroring inside the same rectangle.
+        if (c.FlipX) source.Width = -source.Width;
+        var dest = new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(texture, source, dest, size / 2f, c.Rotation, Premultiplied(c.Tint));
+    }
+
+    private void DrawFill(DrawCommand c, Rgba tint)
+    {
+        var size = Vector2.Abs(c.Size);
+        if (size.X < 0.01f || size.Y < 0.01f) return;
+        SetBlend(BlendMode.AlphaPremultiply);
+        var colour = Premultiplied(tint);
+        var radius = MathF.Min(c.CornerRadius, MathF.Min(size.X, size.Y) / 2f);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y), size / 2f, c.Rotation, colour);
+            return;
+        }
+        // Raylib's roundness is the radius as a share of half the shorter side; 0 segments lets it
+        // pick enough for a smooth corner.
+        var roundness = radius / (MathF.Min(size.X, size.Y) / 2f);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.Center.X, c.Center.Y, 0);
+        if (c.Rotation != 0) Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+        Raylib.DrawRectangleRounded(new Rectangle(-size.X / 2f, -size.Y / 2f, size.X, size.Y), roundness, 0, colour);
+        Rlgl.PopMatrix();
+    }
+
+    private void SetClip(ScreenRect? clip)
+    {
+        if (clip == _clip) return;
+        if (_clip is not null) Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip is not { } r) return;
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(r.Right) - x), Math.Max(0, (int)MathF.Round(r.Bottom) - y));
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        if (_blend != BlendMode.Alpha) Raylib.EndBlendMode();
+        if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(mode);
+        _blend = mode;
+    }
+
+    internal static Color ToColor(Rgba c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static Color Premultiplied(Rgba c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+    }
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        _pictures.Dispose();
+        _text.Dispose();
+    }
+}

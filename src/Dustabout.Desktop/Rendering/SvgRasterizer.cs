@@ -1,0 +1,69 @@
+using Raylib_cs;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Dustabout.Desktop.Rendering;
+
+/// <summary>Turns an SVG file into a texture of a given pixel size, with Skia.</summary>
+public static class SvgRasterizer
+{
+    /// <summary>
+    /// Rasterizes the whole picture into <paramref name="width"/> × <paramref name="height"/> pixels.
+    /// The texture holds premultiplied colour: it must be drawn with the premultiplied blend mode.
+    /// Returns null and the reason when the file cannot be drawn.
+    /// </summary>
+    public static (Texture2D? Texture, string? Error) Rasterize(string file, int width, int height)
+    {
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.Load(file);
+        }
+        catch (Exception e)
+        {
+            // Svg.Skia throws a variety of parser and IO exceptions; any of them means "broken file".
+            return (null, e.Message);
+        }
+        if (picture is null) return (null, "not a readable SVG");
+        var bounds = picture.CullRect;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return (null, "the SVG has no area");
+
+        // Premultiplied on purpose: filtering and mipmaps average premultiplied texels correctly,
+        // where straight alpha would pull the black of transparent pixels into every edge.
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        if (bitmap.RowBytes != width * 4) return (null, "unexpected pixel layout");
+
+        Texture2D texture;
+        unsafe
+        {
+            var image = new Image
+            {
+                Data = (void*)bitmap.GetPixels(),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The pixels stay Skia's; the texture is a copy on the GPU, so the image is never unloaded.
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0) return (null, "the texture could not be created");
+
+        // Mipmaps keep a picture smooth when it is drawn smaller than it was rasterized.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Repeat (the default) would blend the opposite edge into a picture's border.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return (texture, null);
+    }
+}
