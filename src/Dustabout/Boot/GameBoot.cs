@@ -52,6 +52,7 @@ public static class GameBoot
         resources.AddResolver(ItemTemplates.Resolve);
 
         var host = new GameHost(resources, store);
+        Runtime.Host = host;
         host.Camera.Resize(options.Width, options.Height);
         host.Scenes.Register(RoomSceneBuilder.SceneName, RoomSceneBuilder.Build);
 
@@ -69,6 +70,14 @@ public static class GameBoot
         using (host.DeferAwake())
         {
             host.CreateObject("GlobalVariables").AddComponent<GlobalVariables>();
+            Content.Scenes.ServiceBuilder.BuildSoundManager(host);
+            var escape = host.CreateObject("EscapeButtonManager");
+            host.SurviveSceneLoads(escape);
+            escape.AddComponent<Navigation.EscapeButtonManager>();
+            Platform.Ads.SimulatedAds.Create(host, new Platform.Ads.AdFill(options.Ads, options.AdsSeed));
+            var ads = host.CreateObject("AdsManager");
+            host.SurviveSceneLoads(ads);
+            ads.AddComponent<Ads.AdsManager>();
             if (options.ShowFps) CreateFrameCounter(host);
         }
     }

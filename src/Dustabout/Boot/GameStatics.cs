@@ -13,7 +13,10 @@ public static class GameStatics
         Room.CleaningTool.ResetStatics();
         Room.Tutorial.ResetStatics();
         Navigation.MenuManager.ResetStatics();
+        Navigation.EscapeButtonManager.ResetStatics();
+        Ads.AdsManager.ResetStatics();
         Retention.Rate.ResetStatics();
         Audio.SoundManager.ResetStatics();
+        State.Runtime.Host = null;
     }
 }

@@ -1,12 +1,134 @@
+using Dustabout.Audio;
 using Dustabout.Platform;
+using Dustabout.Retention;
+using Dustabout.State;
 
 namespace Dustabout.Navigation;
 
-/// <summary>Opens and closes a scene's pop-ups.</summary>
-public sealed partial class MenuManager : Behaviour
+/// <summary>Opens and closes a scene's pop-ups, remembers which is open, and offers small operations for buttons.</summary>
+public sealed class MenuManager : Behaviour
 {
     /// <summary>Name of the open pop-up, "" when none.</summary>
     public static string activeMenu = "";
+    public static bool bStartInterstitalShown;
 
-    internal static void ResetStatics() => activeMenu = "";
+    public Menu? currentMenu;
+    public Menu? currentPopUpMenu;
+    public List<SceneObject> disabledObjects = new();
+    public SceneObject? ratePopUp;
+    public SceneObject? crossPromotionInterstitial;
+
+    private const string MessagePopUp = "PopUps/PopUpMessage";
+    private const string MessageTitle = "PopUps/PopUpMessage/AnimationHolder/Body/HeaderHolder/TextHeader";
+    private const string MessageText = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage";
+
+    internal static void ResetStatics()
+    {
+        activeMenu = "";
+        bStartInterstitalShown = false;
+    }
+
+    private bool InRoom => Host.Scenes.ActiveSceneName == "Room";
+
+    protected internal override void Start()
+    {
+        activeMenu = "";
+        var scene = Host.Scenes.ActiveSceneName;
+        if (scene == "Home")
+        {
+            crossPromotionInterstitial = Find("PopUps/PopUpInterstitial");
+            ratePopUp = Find("PopUps/PopUpRate");
+        }
+        foreach (var o in disabledObjects) o.SetActive(false);
+        if (scene == "Home" && !bStartInterstitalShown) StartOfRunRatingCheck();
+    }
+
+    private void StartOfRunRatingCheck()
+    {
+        bStartInterstitalShown = true;
+        Rate.alreadyRated = Prefs.HasKey(Rate.AlreadyRatedKey) ? Prefs.GetInt(Rate.AlreadyRatedKey) : 0;
+        if (Rate.alreadyRated != 0) return;
+        Rate.appStartedNumber = Prefs.GetInt(Rate.AppStartedKey, 0);
+        Log.Info("appStartedNumber " + Rate.appStartedNumber);
+        if (Rate.appStartedNumber <= 5) return;
+        Rate.appStartedNumber = 0;
+        Prefs.SetInt(Rate.AppStartedKey, 0);
+        Prefs.Save();
+        if (ratePopUp is not null) ShowPopUpMenu(ratePopUp);
+    }
+
+    public void ShowPopUpMenu(SceneObject menu)
+    {
+        menu.SetActive(true);
+        currentPopUpMenu = menu.GetComponent<Menu>();
+        currentPopUpMenu?.OpenMenu();
+        activeMenu = menu.Name;
+        SoundManager.Instance?.Play_PopUp(0.05f);
+        if (!InRoom) EscapeButtonManager.AddEscapeButonFunction("ClosePopUpMenuEsc", menu.Name);
+    }
+
+    public void ClosePopUpMenu(SceneObject menu)
+    {
+        menu.GetComponent<Menu>()?.CloseMenu();
+        if (activeMenu == menu.Name) activeMenu = "";
+        SoundManager.Instance?.Play_PopUp(0.4f);
+        if (!InRoom && EscapeButtonManager.EscapeButonFunctionStack.Count > 0) EscapeButtonManager.EscapeButonFunctionStack.Pop();
+    }
+
+    public void ClosePopUpMenuEsc(string menuName)
+    {
+        var menu = Host.Find(menuName);
+        if (menu is not null) ClosePopUpMenu(menu);
+    }
+
+    public void ShowPopUpMessage(string messageTitleText, string messageText)
+    {
+        SetText(MessageTitle, messageTitleText);
+        SetText(MessageText, messageText);
+        OpenMessage();
+    }
+
+    public void ShowPopUpMessageTitleText(string messageTitleText) => SetText(MessageTitle, messageTitleText);
+
+    public void ShowPopUpMessageCustomMessageText(string messageText)
+    {
+        SetText(MessageText, messageText);
+        OpenMessage();
+    }
+
+    public void ShowPopUpDialog(string messageTitleText, string messageText) => ShowPopUpMessage(messageTitleText, messageText);
+    public void ShowPopUpDialogTitleText(string messageTitleText) => ShowPopUpMessageTitleText(messageTitleText);
+    public void ShowPopUpDialogCustomMessageText(string messageText) => ShowPopUpMessageCustomMessageText(messageText);
+
+    private void SetText(string path, string text)
+    {
+        if (Owner.FindChild(path)?.GetComponent<TextLabel>() is { } label) label.Text = text;
+    }
+
+    private void OpenMessage()
+    {
+        if (Owner.FindChild(MessagePopUp) is { } popUp) ShowPopUpMenu(popUp);
+    }
+
+    public void ShowMessage(string message) => Log.Info(message);
+
+    public void LoadScene(string levelName)
+    {
+        if (string.IsNullOrEmpty(levelName))
+        {
+            Log.Info("Can't load scene: Level name to set");
+            return;
+        }
+        if (!Host.Scenes.Load(levelName)) Log.Info("Can't load scene: no scene named " + levelName);
+    }
+
+    public void LoadSceneAsync(string levelName) => LoadScene(levelName);
+
+    public void EnableObject(SceneObject? o) { if (SceneObject.Exists(o) && !o!.ActiveSelf) o.SetActive(true); }
+    public void DisableObject(SceneObject? o) { if (SceneObject.Exists(o) && o!.ActiveSelf) o.SetActive(false); }
+
+    public void PlayButtonClicked()
+    {
+        if (!GlobalVariables.firstTimeMainScene) GlobalVariables.firstTimeMainScene = true;
+    }
 }

@@ -1,17 +1,21 @@
+using Dustabout.Ads;
+using Dustabout.Audio;
 using Dustabout.Platform;
 using Dustabout.State;
 
 namespace Dustabout.Room;
 
-/// <summary>The room's countdown: one second off the clock per tick while play runs.</summary>
-public sealed partial class GameTimer : Behaviour
+/// <summary>The room's countdown: one second off the clock per tick while play runs; blinks and ticks in the last ten seconds.</summary>
+public sealed class GameTimer : Behaviour
 {
     public TextLabel? txtTimeLeft;
+    public Animator? animTimeLeft;
     public bool bTestWatchVideo3Sec;
 
     protected internal override void Start()
     {
         InvokeRepeating(nameof(TimerTick), 0f, 1.0f);
+        animTimeLeft = txtTimeLeft?.Owner.GetComponent<Animator>();
     }
 
     public void TimerTick()
@@ -30,12 +34,25 @@ public sealed partial class GameTimer : Behaviour
             }
         }
         ShowTime();
+        animTimeLeft?.SetBool("bTimerBlink", GameData.TimeLeft is > 0 and <= 10);
+        if (!bTestWatchVideo3Sec && GameData.TimeLeft <= 3)
+        {
+            Log.Info("test10s");
+            bTestWatchVideo3Sec = true;
+            // Only the readiness is refreshed here: a video left requested by an earlier offer must
+            // not start (or fail) now, with no offer open to take its answer.
+            AdsManager.Instance?.RefreshVideoReady();
+        }
+        if (GameData.TimeLeft is >= 1 and <= 10) SoundManager.Instance?.Play_TimeCountdown();
+        else SoundManager.Instance?.Stop_TimeCountdown();
     }
 
     public void StopTimer()
     {
         CancelInvoke(nameof(TimerTick));
         ShowTime();
+        animTimeLeft?.SetBool("bTimerBlink", false);
+        SoundManager.Instance?.Stop_TimeCountdown();
     }
 
     /// <summary>Minutes and two-digit seconds, e.g. 4:45, 0:09.</summary>

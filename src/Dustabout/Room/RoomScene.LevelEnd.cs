@@ -1,3 +1,7 @@
+using System.Collections;
+using System.Numerics;
+using Dustabout.Ads;
+using Dustabout.Audio;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -5,10 +9,88 @@ namespace Dustabout.Room;
 
 public sealed partial class RoomScene
 {
-    /// <summary>The countdown ran out: play stops.</summary>
+    public Animator? animTasks;
+    public ParticlesController? psController;
+
+    /// <summary>A task is done: sound, a trail to the counter, the count, and the end of the level after the last.</summary>
+    public void TaskCompleted(Vector3 itemPos)
+    {
+        SoundManager.Instance?.Play_TaskCompleted();
+        var counter = animTasks?.Owner.Position ?? Vector3.Zero;
+        psController?.ShootPS(itemPos, counter);
+        GameData.CompletedTasks += 1;
+        if (GameData.CompletedTasks < GameData.TotalTasks) animTasks?.SetTrigger("tTaskCompleted");
+        else
+        {
+            GameData.CompletedTasks = GameData.TotalTasks;
+            bPause = true;
+            animTasks?.SetTrigger("tAllTasksCompleted");
+            StartSequence(nameof(End));
+        }
+        if (txtCompletedTasks is not null) txtCompletedTasks.Text = GameData.CompletedTasks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private IEnumerator End()
+    {
+        SendMessage("StopTimer");
+        yield return new WaitSeconds(1.0f);
+        SoundManager.Instance?.Play_LevelCleared();
+        if (GameData.CurrentLevel <= 7)
+        {
+            if (PopUpLevelCompleted is not null) menuManager?.ShowPopUpMenu(PopUpLevelCompleted);
+            GameData.UnlockLevel();
+        }
+        else if (PopUpWIN is not null) menuManager?.ShowPopUpMenu(PopUpWIN);
+    }
+
+    /// <summary>The countdown ran out: the offer of extra time once per room if a video is ready, else the level is lost.</summary>
     public void OutOfTime()
     {
         bPause = true;
-        Log.Info("Out of time.");
+        if (GameData.bWatchVideoReady && videoBonusTime == 0)
+        {
+            if (PopUpWatchVideoForTime is not null) menuManager?.ShowPopUpMenu(PopUpWatchVideoForTime);
+            videoBonusTime += 1;
+        }
+        else
+        {
+            SoundManager.Instance?.Play_LevelFailed();
+            if (PopUpLevelFailed is not null) menuManager?.ShowPopUpMenu(PopUpLevelFailed);
+        }
+    }
+
+    public void btnNextLevelClick()
+    {
+        AdsManager.Instance?.ShowInterstitial();
+        SoundManager.Instance?.Play_ButtonClick();
+        GameData.CurrentLevel += 1;
+        selectedRoom = GameData.CurrentLevel;
+        BlockTouches();
+        Host.Scenes.Load("Room");
+    }
+
+    public void btnReplayClick()
+    {
+        AdsManager.Instance?.ShowInterstitial();
+        SendMessage("StopTimer");
+        SoundManager.Instance?.Play_ButtonClick();
+        BlockTouches();
+        Host.Scenes.Load("Room");
+    }
+
+    public void btnHomeClick()
+    {
+        AdsManager.Instance?.ShowInterstitial();
+        SendMessage("StopTimer");
+        SoundManager.Instance?.Play_ButtonClick();
+        // Touches stay open if there is no such scene to go to, so the pop-up still works.
+        if (Host.Scenes.Exists("Map")) BlockTouches();
+        Host.Scenes.Load("Map");
+    }
+
+    private void BlockTouches()
+    {
+        var group = BlockAll ?? Find("ForegroundBlockAll")?.GetComponent<UiGroup>();
+        if (group is not null) group.BlocksTouches = true;
     }
 }

@@ -10,6 +10,12 @@ public sealed partial class Tutorial : Behaviour
     public static int TutorialPhase;
     public static Tutorial? Instance;
 
+    // Where each step is demonstrated: the cobweb to wipe, the item to tap, the item to drag, the hint button.
+    public SceneObject? F1Start;
+    public SceneObject? F2Start;
+    public SceneObject? F3Start;
+    public SceneObject? F4Start;
+
     /// <summary>Removes the tutorial from the room when it is not needed.</summary>
     public void DestroyTut()
     {

@@ -12,7 +12,7 @@ public sealed class RoomLayout
     public int Room { get; init; }
     public IReadOnlyDictionary<string, Vector2> Anchors { get; init; } = new Dictionary<string, Vector2>();
 
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Layouts");
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "Layouts");
 
     private static readonly Dictionary<int, RoomLayout> Cache = new();
 

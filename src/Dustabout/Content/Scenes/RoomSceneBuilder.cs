@@ -35,6 +35,7 @@ public static class RoomSceneBuilder
         for (var n = 1; n <= 8; n++) AddLayout(host, imageBg, n);
         var glow = Rect(host, "GLOW", bgCanvas, UiBuild.Center, Vector2.Zero, new Vector2(230, 230));
         Image(glow, r.LoadPicture("UI/Glow")).Enabled = false;
+        glow.AddComponent<Glow>();
 
         // The hint picture: the same layout, shown tidy over the room.
         var hintCanvas = Canvas(host, "CanvasHint", "HINT", -10);
@@ -55,21 +56,42 @@ public static class RoomSceneBuilder
         BuildToolSlots(host, hud);
         BuildBin(host, hud);
         Layer(host, "ActiveTool", hud, "TOOL", 0);
+        room.psController = BuildParticles(host);
 
         var popUps = Layer(host, "PopUps", hud, "Overlay", 0);
-        room.PopUpPause = HiddenPopUp(host, popUps, "PopUpPause");
-        room.PopUpLevelCompleted = HiddenPopUp(host, popUps, "PopUpLevelCompleted");
-        room.PopUpLevelFailed = HiddenPopUp(host, popUps, "PopUpLevelFailed");
-        room.PopUpWatchVideoForTime = HiddenPopUp(host, popUps, "PopUpWatchVideoForTime");
-        room.PopUpVideoNotAvailable = HiddenPopUp(host, popUps, "PopUpVideoNotAvailable");
-        room.PopUpWIN = HiddenPopUp(host, popUps, "PopUpWIN");
-        room.PopUpCrossPromotion = HiddenPopUp(host, popUps, "PopUpCrossPromotion");
+        RoomPopUps.Build(host, popUps, room, camera);
 
-        var blocker = Stretch(host, "ForegroundBlockAll", popUps);
+        // Over everything: catches every touch while a pop-up animates or a scene is about to load.
+        var blocker = Layer(host, "BlockAll", hud, "Overlay", 500);
         Image(blocker, null, new Rgba(0, 0, 0, 0), touch: true);
         room.BlockAll = blocker.AddComponent<UiGroup>();
         room.BlockAll.Alpha = 0;
         room.BlockAll.BlocksTouches = false;
+    }
+
+    private static ParticlesController BuildParticles(GameHost host)
+    {
+        var root = host.CreateObject("Particles");
+        var controller = root.AddComponent<ParticlesController>();
+        var sparkle = host.Resources.LoadPicture("UI/Sparkle");
+        ParticleEmitter Emitter(string name)
+        {
+            var o = host.CreateObject(name, root);
+            var e = o.AddComponent<ParticleEmitter>();
+            e.Picture = sparkle;
+            e.Rate = 90;
+            e.Lifetime = 0.55f;
+            e.StartSize = 0.42f;
+            e.EndSize = 0.08f;
+            e.Speed = 0.7f;
+            e.StartColor = new Rgba(1f, 0.93f, 0.55f, 1f);
+            e.EndColor = new Rgba(1f, 0.6f, 0.45f, 0f);
+            return e;
+        }
+        controller.PS1 = Emitter("PS1");
+        controller.PS2 = Emitter("PS2");
+        controller.PS3 = Emitter("PS3");
+        return controller;
     }
 
     /// <summary>A room's anchor container: one object per anchor of its layout file.</summary>
@@ -85,8 +107,11 @@ public static class RoomSceneBuilder
 
     private static void BuildTaskCounter(GameHost host, SceneObject hud, RoomScene room)
     {
-        var panel = Rect(host, "TaskCounter", hud, TopLeft, new Vector2(40, -30), new Vector2(320, 120), TopLeft);
+        var slot = Rect(host, "TaskCounterSlot", hud, TopLeft, new Vector2(40, -30), new Vector2(320, 120), TopLeft);
+        var panel = Stretch(host, "TaskCounter", slot);
         Image(panel, host.Resources.LoadPicture("UI/Counter"));
+        room.animTasks = panel.AddComponent<Animator>();
+        room.animTasks.Controller = Animations.HudAnimations.TaskCounter();
         room.txtCompletedTasks = Label(host, "txtCompletedTasks", panel, UiBuild.Center, new Vector2(0, 2), new Vector2(100, 90), "0", 58, Palette.Ink, TextAlign.Right);
         Label(host, "txtSlash", panel, UiBuild.Center, new Vector2(62, 2), new Vector2(30, 90), "/", 50, Palette.Ink);
         room.txtAllTasks = Label(host, "txtAllTasks", panel, UiBuild.Center, new Vector2(118, 2), new Vector2(90, 90), "0", 58, Palette.Ink, TextAlign.Left);
@@ -99,6 +124,7 @@ public static class RoomSceneBuilder
         var label = Label(host, "txtTimeLeft", panel, UiBuild.Center, new Vector2(40, 2), new Vector2(200, 90),
             "", 60, Palette.Ink);
         timer.txtTimeLeft = label;
+        label.Owner.AddComponent<Animator>().Controller = Animations.HudAnimations.TimerBlink(Palette.Ink, Palette.Coral);
     }
 
     private static void BuildHintButton(GameHost host, SceneObject hud, RoomScene room, SceneObject camera)
@@ -127,8 +153,7 @@ public static class RoomSceneBuilder
             Image(mask, slotPicture);
             mask.AddComponent<Mask>();
             var inactive = Stretch(host, "toolInactive", slot);
-            Image(inactive, usedPicture);
-            inactive.SetActive(false);
+            Image(inactive, usedPicture).Enabled = false;
         }
     }
 
@@ -142,10 +167,4 @@ public static class RoomSceneBuilder
         shape.Offset = new Vector2(-100, 118);
     }
 
-    private static SceneObject HiddenPopUp(GameHost host, SceneObject parent, string name)
-    {
-        var popUp = Stretch(host, name, parent);
-        popUp.SetActive(false);
-        return popUp;
-    }
 }

@@ -26,6 +26,7 @@ public static class ToolTemplates
         var art = host.CreateObject(name + "Art", o);
         art.AddComponent<UiRect>().Stretch();
         UiBuild.Image(art, host.Resources.LoadPicture("Prefabs/Tools/" + name), preserveAspect: true);
+        art.AddComponent<Animator>().Controller = Animations.ToolAnimations.Create();
         var hit = o.AddComponent<UiImage>();
         hit.Color = Rgba.Clear;
         hit.RaycastTarget = true;

@@ -132,6 +132,9 @@ public sealed class SceneWalker
             }
         }
 
+        if (o.GetComponent<ParticleEmitter>() is { Enabled: true, Picture: not null } emitter)
+            AddParticles(emitter, ctx.Clip, index, alpha);
+
         if (o.GetComponent<TouchShape>() is { Enabled: true } shape && touchable)
         {
             var pr2 = o.GetComponent<PictureRenderer>();
@@ -141,6 +144,27 @@ public sealed class SceneWalker
 
         var childCtx = ctx with { Canvas = canvas, Alpha = alpha, Touchable = touchable };
         foreach (var child in o.Children.ToArray()) Visit(child, childCtx);
+    }
+
+    private void AddParticles(ParticleEmitter e, ScreenRect? clip, int index, float alpha)
+    {
+        var camera = _host.Camera;
+        var key = (SortingLayers.IndexOf(e.SortingLayer), e.SortingOrder, index);
+        foreach (var p in e.Particles)
+        {
+            var t = p.Life <= 0 ? 1 : p.Age / p.Life;
+            var size = (p.Size + (e.EndSize - p.Size) * t) * camera.PixelsPerWorldUnit;
+            var c = new Rgba(
+                e.StartColor.R + (e.EndColor.R - e.StartColor.R) * t,
+                e.StartColor.G + (e.EndColor.G - e.StartColor.G) * t,
+                e.StartColor.B + (e.EndColor.B - e.StartColor.B) * t,
+                (e.StartColor.A + (e.EndColor.A - e.StartColor.A) * t) * alpha);
+            _commands.Add(new DrawCommand
+            {
+                Kind = DrawKind.Picture, Picture = e.Picture, Center = camera.WorldToScreen(p.Position),
+                Size = new Vector2(size, size), Rotation = p.Rotation, Tint = c, Clip = clip, Key = key, Source = e.Owner,
+            });
+        }
     }
 
     private static (Vector2 Origin, Vector2 Size, Vector4 Uv) FillArea(UiImage img, UiRect rect, Vector2 size)

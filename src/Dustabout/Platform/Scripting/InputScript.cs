@@ -62,6 +62,8 @@ public sealed class InputScript : IInputDriver
     public InputSnapshot Next(GameHost host, InputSnapshot real)
     {
         if (Finished) return new InputSnapshot(_pointer, false, false);
+        // The scene's first frame (its setup) runs before the first step is read.
+        if (host.Time.FrameCount < 1) return new InputSnapshot(_pointer, false, false);
         if (_queued.Count > 0) return _queued.Dequeue();
         if (_waitUntil >= 0)
         {

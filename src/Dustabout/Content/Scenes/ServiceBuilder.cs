@@ -1,0 +1,36 @@
+using Dustabout.Audio;
+using Dustabout.Content.Sounds;
+using Dustabout.Platform;
+
+namespace Dustabout.Content.Scenes;
+
+/// <summary>Builds the objects that live for the whole run: the sound manager with its ten sources.</summary>
+public static class ServiceBuilder
+{
+    public static SoundManager BuildSoundManager(GameHost host)
+    {
+        var o = host.CreateObject("SoundManager");
+        host.SurviveSceneLoads(o);
+        var m = o.AddComponent<SoundManager>();
+        AudioSource Source(string clip, float volume, bool loop = false)
+        {
+            var child = host.CreateObject(clip, o);
+            var s = child.AddComponent<AudioSource>();
+            s.Clip = SoundSynth.Get(clip);
+            s.Volume = volume;
+            s.Loop = loop;
+            return s;
+        }
+        m.buttonClick = Source("ButtonClick", 0.8f);
+        m.menuMusic = Source("MenuMusic", 0.45f, loop: true);
+        m.gameplayMusic = Source("GameplayMusic", 0.45f, loop: true);
+        m.toolClick = Source("ToolClick", 0.9f);
+        m.taskCompleted = Source("TaskCompleted", 0.8f);
+        m.error = Source("Error", 0.7f);
+        m.timeCountdown = Source("TimeCountdown", 0.9f);
+        m.levelCleared = Source("LevelCleared", 0.85f);
+        m.levelFailed = Source("LevelFailed", 0.85f);
+        m.popup = Source("PopUp", 0.6f);
+        return m;
+    }
+}

@@ -1,0 +1,175 @@
+using Dustabout.Platform;
+
+namespace Dustabout.Content.Sounds;
+
+/// <summary>
+/// The game's sounds, synthesized at start-up: short envelopes of sines and filtered noise, and a
+/// soft chord loop for music. No sound file is needed.
+/// </summary>
+public static class SoundSynth
+{
+    public const int Rate = 44100;
+    private static readonly Dictionary<string, AudioClip> Cache = new();
+
+    public static AudioClip Get(string name)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var c)) return c;
+            c = name switch
+            {
+                "ButtonClick" => Click(),
+                "ToolClick" => ToolClick(),
+                "TaskCompleted" => Chime(),
+                "Error" => Buzz(),
+                "TimeCountdown" => Tick(),
+                "PopUp" => Swish(),
+                "LevelCleared" => Jingle(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, name),
+                "LevelFailed" => Jingle(new[] { 392f, 329.63f, 261.63f, 196f }, 0.2f, name),
+                "GameplayMusic" => Music(name, 0),
+                "MenuMusic" => Music(name, 5),
+                _ => throw new ArgumentException($"no sound named {name}"),
+            };
+            Cache[name] = c;
+            return c;
+        }
+    }
+
+    private static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
+    private static float Sine(float f, int i) => MathF.Sin(2 * MathF.PI * f * i / Rate);
+
+    private static AudioClip Click()
+    {
+        var s = Buffer(0.06f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            s[i] = 0.45f * MathF.Exp(-t * 90) * (Sine(1350, i) + 0.4f * Sine(2700, i));
+        }
+        return new AudioClip("ButtonClick", s);
+    }
+
+    private static AudioClip ToolClick()
+    {
+        var s = Buffer(0.09f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var f = 720 - 260 * t / 0.09f;
+            s[i] = 0.5f * MathF.Exp(-t * 55) * (Sine(f, i) + 0.3f * Sine(f * 2.4f, i));
+        }
+        return new AudioClip("ToolClick", s);
+    }
+
+    private static AudioClip Chime()
+    {
+        var s = Buffer(0.7f);
+        float[] notes = { 1318.5f, 1975.5f };
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            float v = 0;
+            for (var n = 0; n < notes.Length; n++)
+            {
+                var start = n * 0.08f;
+                if (t < start) continue;
+                var tt = t - start;
+                var env = MathF.Min(1, tt * 400) * MathF.Exp(-tt * 6);
+                v += env * (Sine(notes[n], i) + 0.35f * Sine(notes[n] * 2.01f, i) + 0.12f * Sine(notes[n] * 3.02f, i));
+            }
+            s[i] = 0.26f * v;
+        }
+        return new AudioClip("TaskCompleted", s);
+    }
+
+    private static AudioClip Buzz()
+    {
+        var s = Buffer(0.28f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var env = MathF.Min(1, t * 200) * MathF.Max(0, 1 - t / 0.28f);
+            var tone = MathF.Tanh(3 * Sine(150, i)) * 0.6f + 0.4f * Sine(155, i);
+            s[i] = 0.28f * env * tone;
+        }
+        return new AudioClip("Error", s);
+    }
+
+    private static AudioClip Tick()
+    {
+        var s = Buffer(0.05f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            s[i] = 0.5f * MathF.Exp(-t * 160) * Sine(2200, i);
+        }
+        return new AudioClip("TimeCountdown", s);
+    }
+
+    private static AudioClip Swish()
+    {
+        var s = Buffer(0.3f);
+        var random = new Random(3);
+        float low = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var env = MathF.Sin(MathF.PI * t / 0.3f);
+            var cutoff = 0.03f + 0.25f * t / 0.3f;
+            low += cutoff * ((float)random.NextDouble() * 2 - 1 - low);
+            s[i] = 0.5f * env * low;
+        }
+        return new AudioClip("PopUp", s);
+    }
+
+    private static AudioClip Jingle(float[] notes, float step, string name)
+    {
+        var s = Buffer(step * notes.Length + 0.6f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            float v = 0;
+            for (var n = 0; n < notes.Length; n++)
+            {
+                var tt = t - n * step;
+                if (tt < 0) continue;
+                var env = MathF.Min(1, tt * 300) * MathF.Exp(-tt * 4);
+                v += env * (Sine(notes[n], i) + 0.3f * Sine(notes[n] * 2, i));
+            }
+            s[i] = 0.2f * v;
+        }
+        return new AudioClip(name, s);
+    }
+
+    /// <summary>A gentle 8-bar loop: soft pad chords with a plucked melody on top.</summary>
+    private static AudioClip Music(string name, int transpose)
+    {
+        const float beat = 0.5f;
+        float[][] chords =
+        {
+            new[] { 261.63f, 329.63f, 392f }, new[] { 220f, 261.63f, 329.63f },
+            new[] { 174.61f, 220f, 261.63f }, new[] { 196f, 246.94f, 293.66f },
+        };
+        float[] melody = { 659.25f, 587.33f, 523.25f, 587.33f, 659.25f, 659.25f, 587.33f, 523.25f,
+                           440f, 523.25f, 587.33f, 523.25f, 493.88f, 440f, 493.88f, 523.25f };
+        var bars = 8;
+        var s = Buffer(bars * 4 * beat);
+        var k = MathF.Pow(2, transpose / 12f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var bar = (int)(t / (4 * beat));
+            var chord = chords[bar % chords.Length];
+            var inBar = t - bar * 4 * beat;
+            var pad = 0f;
+            var padEnv = MathF.Min(1, inBar * 3) * MathF.Min(1, (4 * beat - inBar) * 6);
+            foreach (var f in chord) pad += Sine(f * k, i) * 0.5f + 0.15f * Sine(f * k * 2, i);
+            var note = (int)(t / beat);
+            var tn = t - note * beat;
+            var mf = melody[note % melody.Length] * k;
+            var pluck = MathF.Min(1, tn * 200) * MathF.Exp(-tn * 5) * (Sine(mf, i) + 0.25f * Sine(mf * 2, i));
+            s[i] = 0.07f * pad * padEnv + 0.11f * pluck;
+        }
+        return new AudioClip(name, s);
+    }
+}

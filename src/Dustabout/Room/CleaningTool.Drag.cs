@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Dustabout.Audio;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Room;
+
+public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const float HitRadius = 0.5f;
+    private static SoundManager? Sound => SoundManager.Instance;
+
+    protected internal override void Update()
+    {
+        if (GameData.bOutOfTime && bDrag)
+        {
+            StartSequence(nameof(MoveBack));
+            bDrag = false;
+        }
+    }
+
+    public void StartMoveBack() => StartSequence(nameof(MoveBack));
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        if (GameData.bOutOfTime) return;
+        bCleaning = false;
+        if (Tutorial.bTutorial && GameData.TutorialShown == 0 && (ToolNo != 1 || Tutorial.TutorialPhase != 2)) return;
+        if (bIskoriscen || bDrag || activeToolNo != 0) return;
+        Sound?.Play_ToolClick();
+        bDrag = true;
+        diffPos = Owner.Position - ScreenToWorld(e.Position);
+        diffPos.Z = 0;
+        if (ActiveToolParent is not null) Owner.SetParent(ActiveToolParent, keepWorld: true);
+        activeToolNo = ToolNo;
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (bIskoriscen || !bDrag || activeToolNo != ToolNo) return;
+        FollowPointer(e.Position);
+    }
+
+    private void FollowPointer(Vector2 screen)
+    {
+        x = screen.X;
+        y = screen.Y;
+        Owner.Position = ScreenToWorld(new Vector2(x, y)) + diffPos;
+    }
+
+    public void OnEndDrag(PointerEvent e)
+    {
+        if (GameData.bOutOfTime)
+        {
+            StartSequence(nameof(MoveBack));
+            return;
+        }
+        if (bIskoriscen || !bDrag || activeToolNo != ToolNo) return;
+        FollowPointer(e.Position);
+        Owner.LocalScale = Vector3.One;
+        bDrag = false;
+
+        var here = new Vector2(Owner.Position.X, Owner.Position.Y);
+        var hits = Host.OverlapCircleAll(here, HitRadius, "Tool" + ToolNo + "Interact");
+        if (hits.Count == 0)
+        {
+            Sound?.Play_Error();
+            StartSequence(nameof(MoveBack));
+            return;
+        }
+        foreach (var hit in hits)
+        {
+            Messaging.Send(hit.Owner, "FadeOut_CleaningTool");
+            RoomScene.ToolActionsLeft[ToolNo - 1] -= 1;
+            if (RoomScene.ToolActionsLeft[ToolNo - 1] <= 0) bIskoriscen = true;
+        }
+        var trigger = toolType switch
+        {
+            ToolType.sponge => "tUpDownClean",
+            ToolType.brush => "tLeftRightClean",
+            ToolType.duster => "tDusterClean",
+            _ => null,
+        };
+        if (trigger is not null && Owner.ChildCount > 0) Owner.GetChild(0).GetComponent<Animator>()?.SetTrigger(trigger);
+        var offset = toolType switch
+        {
+            ToolType.brush => new Vector3(0, 0.3f, 0),
+            ToolType.duster => new Vector3(-0.2f, 0, 0),
+            _ => Vector3.Zero,
+        };
+        StartSequence(CleanAndMoveBack(hits[^1].Owner.Position + offset), nameof(CleanAndMoveBack));
+        if (Tutorial.bTutorial && GameData.TutorialShown == 0 && Tutorial.TutorialPhase == 2) Tutorial.TutorialPhase = 3;
+    }
+
+    private IEnumerator CleanAndMoveBack(Vector3 spot)
+    {
+        RoomScene.bTaskAnim = true;
+        bCleaning = true;
+        var t = 0f;
+        const float approachStep = 0.19999999f;
+        while (t < 1f)
+        {
+            t += approachStep;
+            Owner.Position = Vector3.Lerp(Owner.Position, spot, Math.Min(t, 1f));
+            yield return new WaitSeconds(0.02f);
+        }
+        yield return new WaitSeconds(0.1f);
+        yield return WaitEndOfFrame.Instance;
+        var animator = Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<Animator>() : null;
+        yield return new WaitSeconds(animator?.CurrentStateLength ?? 0f);
+
+        yield return ReturnToSlot();
+        if (bIskoriscen && StartParent?.Parent?.FindChild("toolInactive")?.GetComponent<UiImage>() is { } marker)
+            marker.Enabled = true;
+        yield return new WaitSeconds(0.5f);
+        bCleaning = false;
+    }
+
+    private IEnumerator MoveBack()
+    {
+        yield return WaitEndOfFrame.Instance;
+        if (bMovingBack) yield break;
+        bMovingBack = true;
+        yield return ReturnToSlot();
+        bMovingBack = false;
+    }
+
+    /// <summary>Back into the slot, unclipped while it flies, then the slot's mask is on again.</summary>
+    private IEnumerator ReturnToSlot()
+    {
+        if (StartParent is not null) Owner.SetParent(StartParent, keepWorld: true);
+        SetSlotMask(false);
+        yield return WaitEndOfFrame.Instance;
+        var t = 0f;
+        do
+        {
+            t += 0.1f;
+            Owner.Position = Vector3.Lerp(Owner.Position, StartPosition, t);
+            yield return new WaitSeconds(0.02f);
+        } while (t < 1f);
+        Owner.Position = StartPosition;
+        SetSlotMask(true);
+        activeToolNo = 0;
+    }
+
+    private void SetSlotMask(bool on)
+    {
+        if (StartParent?.GetComponent<Mask>() is { } mask) mask.Enabled = on;
+        if (StartParent?.GetComponent<UiImage>() is { } image) image.Enabled = on;
+    }
+}

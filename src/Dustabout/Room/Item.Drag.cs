@@ -1,0 +1,276 @@
+using System.Collections;
+using System.Numerics;
+using Dustabout.Audio;
+using Dustabout.Navigation;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Room;
+
+public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    private PictureRenderer? Renderer => Owner.GetComponent<PictureRenderer>();
+    private TouchShape? Shape => Owner.GetComponent<TouchShape>();
+    private static SoundManager? Sound => SoundManager.Instance;
+    private static bool IsLastTask => GameData.CompletedTasks + 1 == GameData.TotalTasks;
+
+    protected internal override void Start()
+    {
+        bCleaning = false;
+        sortingOrder = Renderer?.SortingOrder ?? 0;
+    }
+
+    protected internal override void Update()
+    {
+        if (GameData.bOutOfTime && bDrag)
+        {
+            StartSequence(nameof(MoveBack));
+            bDrag = false;
+        }
+    }
+
+    /// <summary>The checks every tap and drag start passes first.</summary>
+    private bool PassesInputGate(bool dragStart)
+    {
+        if (bTaskCompleted) return false;
+        if (dragStart && bMovingBack) return false;
+        if (dragStart && GameData.bOutOfTime) return false;
+        if (RoomScene.bPause) return false;
+        if (CleaningTool.activeToolNo > 0) return false;
+        if (MenuManager.activeMenu != "") return false;
+        if (dragStart && Tutorial.bTutorial && GameData.TutorialShown == 0)
+        {
+            var f3 = Tutorial.Instance?.F3Start;
+            if (Tutorial.TutorialPhase != 7 || f3 is null || f3.ChildCount != 1 || f3.GetChild(0).Name != Owner.Name) return false;
+        }
+        return true;
+    }
+
+    private bool Moves => itemActionType is ItemActionType.move or ItemActionType.moveAndChangeSprite or ItemActionType.dispose;
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        if (!PassesInputGate(dragStart: true)) return;
+        Sound?.Play_ToolClick();
+        if (!Moves) return;
+        bCleaning = false;
+        bDrag = true;
+        var world = ScreenToWorld(e.Position);
+        diffPos = Owner.Position - world;
+        diffPos.Z = 0;
+        if (Renderer is { } r)
+        {
+            r.SortingOrder = 10;
+            r.SortingLayer = "MOVE";
+        }
+        SetGlow();
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (bTaskCompleted || GameData.bOutOfTime || !bDrag) return;
+        x = e.Position.X;
+        y = e.Position.Y;
+        var p = ScreenToWorld(new Vector2(x, y)) + diffPos;
+        if (p.X <= LeftBorder) p.X = LeftBorder;
+        if (p.Y >= TopBorder) p.Y = TopBorder;
+        Owner.Position = new Vector3(p.X, p.Y, 0);
+    }
+
+    public void OnEndDrag(PointerEvent e)
+    {
+        if (bTaskCompleted || GameData.bOutOfTime || !bDrag) return;
+        bDrag = false;
+        var here = new Vector2(Owner.Position.X, Owner.Position.Y);
+        switch (itemActionType)
+        {
+            case ItemActionType.dispose:
+                if (Host.OverlapCircleAll(here, 0.5f, "Trash").Count > 0)
+                {
+                    if (Shape is { } s) s.Enabled = false;
+                    StartSequence(FadeOutSprite(0f, 0.2f), nameof(FadeOutSprite));
+                }
+                else Refuse();
+                break;
+            case ItemActionType.move or ItemActionType.moveAndChangeSprite:
+                Drop();
+                break;
+        }
+    }
+
+    private void Drop()
+    {
+        if (Accepts(EndPosition))
+        {
+            if (itemHolder != "" && Find(itemHolder) is null)
+            {
+                Refuse();
+                return;
+            }
+            StartSequence(nameof(SnapToPosition));
+            if (Tutorial.TutorialPhase == 7) Tutorial.TutorialPhase = 8;
+            return;
+        }
+        if (alternativeEndPositions.Length == 0)
+        {
+            Refuse();
+            return;
+        }
+        var templates = alternativeTemplatesName.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 0; i < alternativeEndPositions.Length; i++)
+        {
+            if (!Accepts(alternativeEndPositions[i])) continue;
+            EndPosition = alternativeEndPositions[i];
+            selectedAltTemplateName = i < templates.Length ? templates[i] : "";
+            StartSequence(nameof(SnapToPosition));
+            return;
+        }
+        Refuse();
+    }
+
+    /// <summary>An anchor takes the item when nothing is placed there and the item is close enough.</summary>
+    private bool Accepts(SceneObject? anchor)
+    {
+        if (!SceneObject.Exists(anchor) || anchor!.ChildCount > 0) return false;
+        return Vector3.Distance(Owner.Position, anchor.Position) < SnapItemOffset;
+    }
+
+    private void Refuse()
+    {
+        Sound?.Play_Error();
+        StartSequence(nameof(MoveBack));
+    }
+
+    private IEnumerator SnapToPosition()
+    {
+        bCleaning = true;
+        bTaskCompleted = true;
+        RoomScene.bTaskAnim = true;
+        if (IsLastTask) RoomScene.bPause = true;
+        yield return WaitEndOfFrame.Instance;
+
+        var anchor = EndPosition!;
+        var t = 0f;
+        do
+        {
+            t += 0.1f;
+            Owner.Position = Vector3.Lerp(Owner.Position, anchor.Position, t);
+            yield return new WaitSeconds(0.02f);
+        } while (t < 1f);
+
+        Owner.Position = anchor.Position;
+        SendToRoom("TaskCompleted", anchor.Position);
+
+        if (itemActionType == ItemActionType.move)
+        {
+            anchor.LocalScale = Vector3.One;
+            Owner.SetParent(anchor, keepWorld: true);
+            Owner.LocalPosition = Vector3.Zero;
+            if (Renderer is { } r)
+            {
+                r.SortingOrder = sortingOrder;
+                r.SortingLayer = "Default";
+            }
+            Owner.Rotation = endRotation;
+            Owner.LocalScale *= endScaleFactor;
+            if (Shape is { } s) s.Enabled = false;
+            Enabled = false;
+            PutIntoHolder(Owner);
+        }
+        else
+        {
+            var name = selectedAltTemplateName != "" ? selectedAltTemplateName : Owner.Name.Replace("_A", "_B");
+            var copy = Host.Instantiate("Items/Room" + RoomScene.selectedRoom + "/" + name);
+            if (copy is not null)
+            {
+                anchor.LocalScale = Vector3.One;
+                copy.SetParent(anchor, keepWorld: true);
+                copy.LocalPosition = Vector3.Zero;
+                copy.LocalScale = Owner.LocalScale * endScaleFactor;
+                copy.Rotate(endRotation);
+                if (copy.GetComponent<TouchShape>() is { } cs) cs.Enabled = false;
+                if (copy.GetComponent<Item>() is { } ci) ci.Enabled = false;
+                PutIntoHolder(copy);
+            }
+            if (Renderer is { } r) r.Enabled = false;
+            bCleaning = false;
+            ReleaseGlow();
+            Destroy(Owner);
+            yield break;
+        }
+        ReleaseGlow();
+        yield return new WaitSeconds(0.5f);
+        bCleaning = false;
+    }
+
+    /// <summary>Records a placed item in its holder, and makes it part of the holder when it goes away with it.</summary>
+    private void PutIntoHolder(SceneObject placed)
+    {
+        if (itemHolder == "" || Find(itemHolder) is not { } holder) return;
+        if (destroyWithItemHolder) placed.SetParent(holder, keepWorld: true);
+        if (holder.GetComponent<Item>() is { } holderItem)
+            holderItem.ContainingItemsList += Owner.Name.Replace("_A", "_B") + ";";
+    }
+
+    private IEnumerator MoveBack()
+    {
+        if (bMovingBack) yield break;
+        bMovingBack = true;
+        yield return WaitEndOfFrame.Instance;
+        ReleaseGlow();
+        var t = 0f;
+        do
+        {
+            t += 0.1f;
+            Owner.Position = Vector3.Lerp(Owner.Position, StartPosition, t);
+            yield return new WaitSeconds(0.02f);
+        } while (t < 1f);
+        Owner.Position = StartPosition;
+        if (Renderer is { } r)
+        {
+            r.SortingOrder = sortingOrder;
+            r.SortingLayer = "Default";
+        }
+        bMovingBack = false;
+    }
+
+    private IEnumerator FadeOutSprite(float waitTime, float fadeTime)
+    {
+        bCleaning = true;
+        if (IsLastTask) RoomScene.bPause = true;
+        if (waitTime > 0) yield return new WaitSeconds(waitTime);
+        else yield return null;
+
+        var own = Renderer;
+        var children = Owner.Children.Select(c => c.GetComponent<PictureRenderer>()).ToList();
+        var step = 0.05f / fadeTime;
+        while (own is not null && own.Color.A > 0)
+        {
+            yield return new WaitSeconds(0.05f);
+            var color = new Rgba(1, 1, 1, own.Color.A - step);
+            own.Color = color;
+            foreach (var c in children) if (c is not null) c.Color = color;
+        }
+        SendToRoom("TaskCompleted", Owner.Position);
+        ReleaseGlow();
+        yield return new WaitSeconds(0.5f);
+        bCleaning = false;
+        Destroy(Owner);
+    }
+
+    private void SendToRoom(string message, Vector3 position)
+    {
+        var camera = Host.FindWithTag("MainCamera");
+        if (camera is not null) Messaging.Send(camera, message, position);
+    }
+
+    public void SetGlow()
+    {
+        if (Find("GLOW")?.GetComponent<Glow>() is { } glow) glow.ActiveItem = Owner;
+    }
+
+    public void ReleaseGlow()
+    {
+        if (Find("GLOW")?.GetComponent<Glow>() is { } glow) glow.ActiveItem = null;
+    }
+}
