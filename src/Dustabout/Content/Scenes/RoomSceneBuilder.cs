@@ -53,6 +53,7 @@ public static class RoomSceneBuilder
         BuildTaskCounter(host, hud, room);
         BuildCountdown(host, hud, timer);
         BuildHintButton(host, hud, room, camera);
+        RoomSideMenus.BuildMoreOptions(host, hud, room, camera);
         BuildToolSlots(host, hud);
         BuildBin(host, hud);
         Layer(host, "ActiveTool", hud, "TOOL", 0);
@@ -60,6 +61,7 @@ public static class RoomSceneBuilder
 
         var popUps = Layer(host, "PopUps", hud, "Overlay", 0);
         RoomPopUps.Build(host, popUps, room, camera);
+        RoomSideMenus.BuildPopUps(host, popUps, room, camera, hud);
 
         // Over everything: catches every touch while a pop-up animates or a scene is about to load.
         var blocker = Layer(host, "BlockAll", hud, "Overlay", 500);

@@ -17,8 +17,8 @@ public sealed partial class GameHost
         foreach (var b in LiveBehaviours())
             if (b.IsActiveAndEnabled && b.Started) Guard(b, "Update", b.Update);
 
-        Sequences.ResumeTimed(Time.DeltaTime, Time.UnscaledDeltaTime);
         Invokes.Tick(Time.DeltaTime);
+        Sequences.ResumeTimed(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         foreach (var b in LiveBehaviours())
             if (b.IsActiveAndEnabled && b.Started) Guard(b, "LateUpdate", b.LateUpdate);

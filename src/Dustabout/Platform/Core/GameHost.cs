@@ -10,8 +10,8 @@ public interface IRenderer
 
 /// <summary>
 /// The runtime that owns the scene graph and runs frames. One frame:
-/// pending starts → input events → every-frame calls → sequences resumed after time or frame waits
-/// and repeated calls → after-update calls → drawing → end-of-frame sequences → removals →
+/// pending starts → input events → every-frame calls → repeated named calls → sequences resumed
+/// after time or frame waits → after-update calls → drawing → end-of-frame sequences → removals →
 /// pending scene load.
 /// </summary>
 public sealed partial class GameHost

@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Numerics;
+using Dustabout.Platform;
+using Dustabout.Room;
+using Dustabout.State;
+
+namespace Dustabout.Boot;
+
+/// <summary>
+/// Plays the room the game starts in through pointer input, as a player would, knowing only the
+/// room's table and layout: wipes dirt with the matching tool, straightens what hangs askew, carries
+/// rubbish to the bin and things to their places, and closes containers once they are filled.
+/// It finishes with exit code 0 when the level's end pop-up opens, 3 when the time ran out.
+/// </summary>
+public sealed class Autoplayer : IInputDriver
+{
+    private readonly IEnumerator<InputSnapshot> _plan;
+    private readonly bool _watchable;
+    private GameHost? _host;
+    private Vector2 _pointer;
+    private int _stuckRounds;
+
+    public Autoplayer(bool watchable)
+    {
+        _watchable = watchable;
+        _plan = Plan().GetEnumerator();
+    }
+
+    public bool Finished { get; private set; }
+    public int ExitCode { get; private set; }
+    public string? TakeScreenshotRequest() => null;
+
+    public InputSnapshot Next(GameHost host, InputSnapshot real)
+    {
+        _host = host;
+        if (Finished) return Idle;
+        if (CheckEnd()) return Idle;
+        if (!_plan.MoveNext())
+        {
+            Finish(1, "nothing left to do but the level did not end");
+            return Idle;
+        }
+        return _plan.Current;
+    }
+
+    private GameHost Host => _host!;
+    private InputSnapshot Idle => new(_pointer, false, false);
+
+    private bool CheckEnd()
+    {
+        if (Host.Scenes.ActiveSceneName != "Room" || Host.Time.FrameCount < 2) return false;
+        if (Active("PopUpLevelCompleted") || Active("PopUpWIN")) return Finish(0, "level completed");
+        if (Active("PopUpLevelFailed") || Active("PopUpWatchVideoForTime")) return Finish(3, "out of time");
+        return false;
+    }
+
+    private bool Active(string name) => Host.Find(name) is not null;
+
+    private bool Finish(int code, string how)
+    {
+        Finished = true;
+        ExitCode = code;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: room {RoomScene.selectedRoom} {how}, tasks {GameData.CompletedTasks}/{GameData.TotalTasks}, game time {Host.Time.Now:0.0} s"));
+        return true;
+    }
+
+    // ------------------------------------------------------------------ the plan
+
+    private IEnumerable<InputSnapshot> Plan()
+    {
+        while (Host.Scenes.ActiveSceneName != "Room" || RoomScene.bPause) yield return Idle;
+        while (true)
+        {
+            var task = NextTask();
+            if (task is null)
+            {
+                // Something is still animating, or a drop was refused; look again shortly.
+                if (++_stuckRounds > 600) yield break;
+                yield return Idle;
+                continue;
+            }
+            _stuckRounds = 0;
+            foreach (var frame in task) yield return frame;
+            foreach (var frame in Settle()) yield return frame;
+        }
+    }
+
+    /// <summary>Waits until the tool is back and nothing glides, so the next touch is not refused.</summary>
+    private IEnumerable<InputSnapshot> Settle()
+    {
+        for (var i = 0; i < (_watchable ? 18 : 6); i++) yield return Idle;
+        var guard = 0;
+        while ((CleaningTool.activeToolNo != 0 || Items().Any(i => i.bMovingBack) || RoomScene.bPause) && guard++ < 600)
+        {
+            if (RoomScene.bPause && GameData.CompletedTasks == GameData.TotalTasks) yield break;
+            yield return Idle;
+        }
+    }
+
+    private IEnumerable<Item> Items() =>
+        Host.FindBehaviours<Item>().Where(i => i.Enabled && i.Owner.ActiveInHierarchy && !i.Owner.Name.StartsWith("HLP_", StringComparison.Ordinal));
+
+    private IEnumerable<Item> Open() => Items().Where(i => !i.bTaskCompleted && !i.bMovingBack && !i.Owner.PendingRemoval);
+
+    /// <summary>The next thing to do, in the order a tidy player would: dirt, pictures, rubbish, things, containers.</summary>
+    private IEnumerable<InputSnapshot>? NextTask()
+    {
+        var open = Open().ToList();
+        foreach (var dirt in open.Where(i => i.itemActionType == ItemActionType.clean))
+            if (ToolFor(dirt) is { } tool && Reachable(dirt.Owner) is { } spot)
+                return Drag(Host.ScreenCenterOf(tool.Owner), spot);
+
+        foreach (var item in open.Where(i => i.itemActionType == ItemActionType.rotate))
+            if (PointOn(item.Owner) is { } p) return Tap(p);
+
+        foreach (var item in open.Where(i => i.itemActionType == ItemActionType.dispose))
+            if (PointOn(item.Owner) is { } p && Host.Find("Bin") is { } bin) return DragItem(item, p, BinPoint(bin));
+
+        foreach (var item in open.Where(i => i.itemActionType is ItemActionType.move or ItemActionType.moveAndChangeSprite))
+            if (PointOn(item.Owner) is { } p && FreeAnchor(item) is { } anchor) return DragItem(item, p, anchor);
+
+        foreach (var item in open.Where(i => i.itemActionType is ItemActionType.changeSprite or ItemActionType.eraseSprite))
+            if (ContentsDone(item) && PointOn(item.Owner) is { } p) return Tap(p);
+        return null;
+    }
+
+    private CleaningTool? ToolFor(Item dirt)
+    {
+        if (!dirt.Owner.Layer.StartsWith("Tool", StringComparison.Ordinal)) return null;
+        var slot = dirt.Owner.Layer[4] - '0';
+        return Host.FindBehaviours<CleaningTool>().FirstOrDefault(t => t.ToolNo == slot && !t.bIskoriscen && t.Owner.ActiveInHierarchy);
+    }
+
+    private Vector2? Reachable(SceneObject o) => Host.Camera.WorldToScreen(new Vector2(o.Position.X, o.Position.Y));
+
+    /// <summary>A point on the item where a touch lands on it and not on something drawn over it.</summary>
+    private Vector2? PointOn(SceneObject o)
+    {
+        var center = Host.ScreenCenterOf(o);
+        var shape = o.GetComponent<TouchShape>();
+        if (shape is null || !shape.Enabled) return null;
+        var ppu = Host.Camera.PixelsPerWorldUnit;
+        var lossy = o.LossyScale;
+        var half = new Vector2(shape.Size.X * MathF.Abs(lossy.X), shape.Size.Y * MathF.Abs(lossy.Y)) * ppu * 0.4f;
+        foreach (var f in new[] { Vector2.Zero, new(0.5f, 0), new(-0.5f, 0), new(0, 0.5f), new(0, -0.5f), new(0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f), new(0.9f, 0), new(-0.9f, 0), new(0, 0.9f), new(0, -0.9f) })
+        {
+            var p = center + f * half * 2;
+            if (ReferenceEquals(Host.Pointer.HitTest(p), o)) return p;
+        }
+        return null;
+    }
+
+    private Vector2? FreeAnchor(Item item)
+    {
+        foreach (var anchor in new[] { item.EndPosition }.Concat(item.alternativeEndPositions))
+            if (SceneObject.Exists(anchor) && anchor!.ChildCount == 0)
+                return Host.Camera.WorldToScreen(new Vector2(anchor.Position.X, anchor.Position.Y));
+        return null;
+    }
+
+    private static Vector2 BinPoint(SceneObject bin)
+    {
+        var shape = bin.GetComponent<TouchShape>()!;
+        var m = bin.LocalToWorld;
+        return Vector2.Transform(shape.Offset, m);
+    }
+
+    /// <summary>A container is tapped once every row that goes into it is done.</summary>
+    private bool ContentsDone(Item container)
+    {
+        var name = container.Owner.Name;
+        return !Items().Any(i => i.itemHolder == name && !i.bTaskCompleted);
+    }
+
+    // ------------------------------------------------------------------ gestures
+
+    private IEnumerable<InputSnapshot> Tap(Vector2 p)
+    {
+        _pointer = p;
+        yield return new InputSnapshot(p, true, false);
+        yield return new InputSnapshot(p, false, false);
+    }
+
+    private IEnumerable<InputSnapshot> DragItem(Item item, Vector2 from, Vector2 toWorldScreen)
+    {
+        // The item follows the finger with the offset it was grabbed at, so aim the finger by that offset.
+        var grabOffset = Host.ScreenCenterOf(item.Owner) - from;
+        return Drag(from, toWorldScreen - grabOffset, worldTarget: true);
+    }
+
+    private IEnumerable<InputSnapshot> Drag(Vector2 from, Vector2 to, bool worldTarget = false)
+    {
+        var steps = _watchable ? 30 : 14;
+        _pointer = from;
+        yield return new InputSnapshot(from, true, false);
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            t = t * t * (3 - 2 * t);
+            _pointer = Vector2.Lerp(from, to, t);
+            yield return new InputSnapshot(_pointer, true, false);
+        }
+        yield return new InputSnapshot(to, true, false);
+        yield return new InputSnapshot(to, false, false);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Collections;
+using Dustabout.Ads;
+using Dustabout.Audio;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Room;
+
+public sealed partial class RoomScene
+{
+    /// <summary>The hint button: shows the tidy room; three free hints, then up to two for a watched video.</summary>
+    public void ShowHint()
+    {
+        if (GameData.TimeLeft < 3) return;
+        SoundManager.Instance?.Play_ButtonClick();
+        if (GameData.HintsLeft >= 1 && !bHintActivated)
+        {
+            if (!Tutorial.bTutorial) GameData.HintsLeft -= 1;
+            else if (GameData.TutorialShown == 0 && Tutorial.TutorialPhase == 9) Tutorial.TutorialPhase = 10;
+
+            if (GameData.HintsLeft == 0)
+            {
+                if (btnHintsLeft?.Owner.GetComponent<UiImage>() is { } buttonImage) buttonImage.Picture = hintsLeft[0];
+                if (imgHintsLeft is not null) imgHintsLeft.Enabled = false;
+            }
+            else
+            {
+                if (txtHintsLeft is not null) txtHintsLeft.Text = GameData.HintsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (imgHintsLeft is not null) imgHintsLeft.Picture = hintsLeft[Math.Clamp(GameData.HintsLeft, 0, hintsLeft.Length - 1)];
+            }
+            StartHint();
+        }
+        else if (GameData.HintsLeft == 0 && !bHintActivated && videoBonusHints < GameData.VideoHints)
+        {
+            menuWatchVideoName = "HintsButton";
+            GameData.bWatchVideoStart = true;
+            AdsManager.Instance?.IsVideoRewardAvailable();
+        }
+    }
+
+    private void StartHint()
+    {
+        StopSequence(nameof(FadeInHint));
+        StopSequence(nameof(FadeOutHint));
+        bHintActivated = true;
+        StartSequence(nameof(FadeInHint));
+    }
+
+    private IEnumerator FadeInHint()
+    {
+        if (BlockAll is not null) BlockAll.BlocksTouches = true;
+        HintBg?.Owner.SetActive(true);
+        foreach (var r in HintSprites) r.Color = Rgba.White;
+        if (HintBg is not null) HintBg.Alpha = 1;
+        yield return new WaitSeconds(0.02f);
+        StartSequence(nameof(FadeOutHint));
+    }
+
+    private IEnumerator FadeOutHint()
+    {
+        yield return new WaitSeconds(2.0f);
+        if (Tutorial.TutorialPhase == 10) yield return new WaitSeconds(2.0f);
+        if (bVideoBonusHintActivated)
+        {
+            yield return new WaitSeconds(3.0f);
+            bVideoBonusHintActivated = false;
+        }
+        foreach (var r in HintSprites) r.Color = new Rgba(1, 1, 1, 0);
+        if (HintBg is not null) HintBg.Alpha = 0;
+        yield return new WaitSeconds(0.02f);
+        yield return new WaitSeconds(0.5f);
+        HintBg?.Owner.SetActive(false);
+        bHintActivated = false;
+        if (BlockAll is not null) BlockAll.BlocksTouches = false;
+        if (Tutorial.TutorialPhase == 10)
+        {
+            Tutorial.bTutorial = false;
+            GameData.TuturialOver();
+            Tutorial.TutorialPhase = 100;
+        }
+    }
+
+    /// <summary>Greys the hint button out when no video can be had.</summary>
+    private IEnumerator SetBtnHintActive()
+    {
+        yield return new WaitSeconds(0.5f);
+        if (!GameData.bWatchVideoReady) DisableHintButton();
+    }
+
+    private void DisableHintButton()
+    {
+        if (btnHintsLeft is null) return;
+        btnHintsLeft.Interactable = false;
+        if (btnHintsLeft.Owner.GetComponent<UiImage>() is { } img) img.Picture = imgHintsLeftOff;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Collections;
+using Dustabout.Ads;
+using Dustabout.Audio;
+using Dustabout.Navigation;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Room;
+
+public sealed partial class RoomScene
+{
+    public const string VideoNotAvailable = "Video not available at the moment";
+    public Animator? animMoreOptionsMenu;
+
+    private UiGroup? Blocker => BlockAll ??= Find("ForegroundBlockAll")?.GetComponent<UiGroup>();
+
+    private IEnumerator DelayPause()
+    {
+        yield return new WaitSeconds(0.7f);
+        bPause = false;
+    }
+
+    private IEnumerator SetBlockAll(float time, bool blockRays)
+    {
+        var blocker = Blocker;
+        yield return new WaitSeconds(time);
+        if (blocker is null) yield break;
+        blocker.BlocksTouches = blockRays;
+        blocker.Alpha = blockRays ? 1 : 0;
+    }
+
+    private void Block(bool on)
+    {
+        if (Blocker is { } b) b.BlocksTouches = on;
+    }
+
+    public void btnPauseClick()
+    {
+        if (bPause || Tutorial.bTutorial || bTaskAnim || GameData.CompletedTasks == GameData.TotalTasks) return;
+        bPause = true;
+        if (bMoreOptionsMenu) btnMenuClick();
+        Block(true);
+        StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), nameof(SetBlockAll));
+        if (PopUpPause is not null) menuManager?.ShowPopUpMenu(PopUpPause);
+    }
+
+    public void btnResumeGameClick()
+    {
+        SoundManager.Instance?.Play_ButtonClick();
+        StartSequence(nameof(DelayPause));
+        if (PopUpPause is not null) menuManager?.ClosePopUpMenu(PopUpPause);
+        Block(true);
+        StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), nameof(SetBlockAll));
+    }
+
+    public void btnMenuClick()
+    {
+        SoundManager.Instance?.Play_ButtonClick();
+        bMoreOptionsMenu = !bMoreOptionsMenu;
+        if (BtnMenuBG is not null)
+        {
+            var s = BtnMenuBG.Owner.LocalScale;
+            BtnMenuBG.Owner.LocalScale = new System.Numerics.Vector3(-s.X, 1, 1);
+        }
+        if (bMoreOptionsMenu)
+        {
+            animMoreOptionsMenu?.ResetTrigger("tHide");
+            animMoreOptionsMenu?.SetTrigger("tShow");
+            StopSequence(nameof(AutoHideMoreOptionsMenu));
+            StartSequence(nameof(AutoHideMoreOptionsMenu));
+        }
+        else
+        {
+            animMoreOptionsMenu?.ResetTrigger("tShow");
+            animMoreOptionsMenu?.SetTrigger("tHide");
+            StopSequence(nameof(AutoHideMoreOptionsMenu));
+        }
+    }
+
+    private IEnumerator AutoHideMoreOptionsMenu()
+    {
+        var waiting = 0f;
+        while (true)
+        {
+            if (waiting >= 5.0f)
+            {
+                Log.Info("HIDE MORE OPTIONS");
+                animMoreOptionsMenu?.ResetTrigger("tShow");
+                animMoreOptionsMenu?.SetTrigger("tHide");
+                bMoreOptionsMenu = false;
+                if (BtnMenuBG is not null) BtnMenuBG.Owner.LocalScale = System.Numerics.Vector3.One;
+                yield break;
+            }
+            if (!bPause) waiting += 0.5f;
+            yield return new WaitSeconds(0.5f);
+        }
+    }
+
+    public void btnSoundClick()
+    {
+        var sound = SoundManager.Instance;
+        if (SoundManager.soundOn == 1)
+        {
+            sound?.SetSound(false);
+            if (BtnSoundIcon is not null) BtnSoundIcon.Picture = SoundOff;
+        }
+        else
+        {
+            sound?.SetSound(true);
+            if (BtnSoundIcon is not null) BtnSoundIcon.Picture = SoundOn;
+        }
+        sound?.Play_ButtonClick();
+    }
+
+    public void ClickSound() => SoundManager.Instance?.Play_ButtonClick();
+
+    public void btnMoreAppsClick()
+    {
+        if (Tutorial.bTutorial || bTaskAnim || GameData.CompletedTasks == GameData.TotalTasks) return;
+        bPause = true;
+        SoundManager.Instance?.Play_ButtonClick();
+        if (PopUpCrossPromotion is not null) menuManager?.ShowPopUpMenu(PopUpCrossPromotion);
+        EscapeButtonManager.AddEscapeButonFunction("btnCloseMoreAppsClick", "");
+    }
+
+    public void btnCloseMoreAppsClick()
+    {
+        var stack = EscapeButtonManager.EscapeButonFunctionStack;
+        Log.Info(stack.Count > 0 ? stack.Peek() : "");
+        StartSequence(nameof(DelayPause));
+        SoundManager.Instance?.Play_ButtonClick();
+        if (PopUpCrossPromotion is not null) menuManager?.ClosePopUpMenu(PopUpCrossPromotion);
+    }
+
+    public void btnWatchVideoTime()
+    {
+        SoundManager.Instance?.Play_ButtonClick();
+        Block(true);
+        menuWatchVideoName = "Time";
+        GameData.bWatchVideoStart = true;
+        AdsManager.Instance?.IsVideoRewardAvailable();
+        StartSequence(nameof(ErrorWatchVideoUnblock));
+    }
+
+    private IEnumerator ErrorWatchVideoUnblock()
+    {
+        yield return new WaitSeconds(1.0f);
+        Block(false);
+    }
+
+    public void btnTimeNoThanksClick()
+    {
+        SoundManager.Instance?.Play_ButtonClick();
+        Block(true);
+        if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+        StartSequence(nameof(TimeNoThanks));
+    }
+
+    private IEnumerator TimeNoThanks()
+    {
+        if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+        SendMessage("StopTimer");
+        yield return new WaitSeconds(0.5f);
+        SoundManager.Instance?.Play_LevelFailed();
+        if (PopUpLevelFailed is not null) menuManager?.ShowPopUpMenu(PopUpLevelFailed);
+    }
+
+    public void FinishWatchingVideo()
+    {
+        Log.Info("GOTOV VIDEO");
+        if (menuWatchVideoName == "HintsButton")
+        {
+            videoBonusHints += 1;
+            if (videoBonusHints >= GameData.VideoHints) DisableHintButton();
+            StartSequence(nameof(DelayPause));
+            Log.Info("VIDEO");
+            StopSequence(nameof(FadeInHint));
+            StopSequence(nameof(FadeOutHint));
+            bHintActivated = true;
+            bVideoBonusHintActivated = true;
+            StartSequence(nameof(FadeInHint));
+        }
+        else if (menuWatchVideoName == "Time")
+        {
+            StartSequence(nameof(DelayPause));
+            GameData.TimeLeft = GameData.VideoBonusTime;
+            GameData.bOutOfTime = false;
+            if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+        }
+        menuWatchVideoName = "";
+    }
+
+    public void FinishWatchingVideoError()
+    {
+        // With no offer waiting for this answer there is nothing to pause for and no pop-up that
+        // would lift the pause again, so play simply goes on.
+        if (menuWatchVideoName == "")
+        {
+            Log.Info("ERROR ");
+            return;
+        }
+        bPause = true;
+        Log.Info("ERROR " + menuWatchVideoName);
+        if (menuWatchVideoName == "HintsButton")
+        {
+            menuManager?.ShowPopUpMessage("", VideoNotAvailable);
+            menuWatchVideoName = "";
+            StartSequence(nameof(CloseHintError));
+        }
+        if (menuWatchVideoName == "Time")
+        {
+            if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+            StartSequence(nameof(DelayErrorMessage));
+        }
+    }
+
+    private IEnumerator CloseHintError()
+    {
+        yield return new WaitSeconds(2.5f);
+        StartSequence(nameof(DelayPause));
+        if (PopUpVideoNotAvailable is not null) menuManager?.ClosePopUpMenu(PopUpVideoNotAvailable);
+    }
+
+    private IEnumerator DelayErrorMessage()
+    {
+        yield return new WaitSeconds(0.5f);
+        menuManager?.ShowPopUpMessage("", VideoNotAvailable);
+    }
+
+    public void btnClosePopUpVideoNotAvailable()
+    {
+        StopSequence(nameof(CloseHintError));
+        SoundManager.Instance?.Play_ButtonClick();
+        StartSequence(nameof(DelayPause));
+        if (PopUpVideoNotAvailable is not null) menuManager?.ClosePopUpMenu(PopUpVideoNotAvailable);
+        if (menuWatchVideoName == "Time") StartSequence(nameof(TimeNoThanks));
+        menuWatchVideoName = "";
+    }
+}
