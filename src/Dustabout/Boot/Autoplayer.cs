@@ -76,7 +76,7 @@ public sealed class Autoplayer : IInputDriver
             if (task is null)
             {
                 // Something is still animating, or a drop was refused; look again shortly.
-                if (++_stuckRounds > 600) yield break;
+                if (++_stuckRounds > 1200) yield break;
                 yield return Idle;
                 continue;
             }
@@ -106,6 +106,7 @@ public sealed class Autoplayer : IInputDriver
     /// <summary>The next thing to do, in the order a tidy player would: dirt, pictures, rubbish, things, containers.</summary>
     private IEnumerable<InputSnapshot>? NextTask()
     {
+        if (Tutorial.bTutorial && GameData.TutorialShown == 0) return TutorialTask();
         var open = Open().ToList();
         foreach (var dirt in open.Where(i => i.itemActionType == ItemActionType.clean))
             if (ToolFor(dirt) is { } tool && Reachable(dirt.Owner) is { } spot)
@@ -122,6 +123,31 @@ public sealed class Autoplayer : IInputDriver
 
         foreach (var item in open.Where(i => i.itemActionType is ItemActionType.changeSprite or ItemActionType.eraseSprite))
             if (ContentsDone(item) && PointOn(item.Owner) is { } p) return Tap(p);
+        return null;
+    }
+
+    /// <summary>During the tutorial only the demonstrated action counts: do exactly that, when it is asked for.</summary>
+    private IEnumerable<InputSnapshot>? TutorialTask()
+    {
+        var tutorial = Tutorial.Instance;
+        if (tutorial is null) return null;
+        switch (Tutorial.TutorialPhase)
+        {
+            case 2:
+                var duster = Host.FindBehaviours<CleaningTool>().FirstOrDefault(t => t.ToolNo == 1);
+                var cobweb = Open().FirstOrDefault(i => i.itemActionType == ItemActionType.clean && i.Owner.Layer == "Tool1Interact");
+                if (duster is null || cobweb is null || duster.bMovingBack || CleaningTool.activeToolNo != 0) return null;
+                return Drag(Host.ScreenCenterOf(duster.Owner), Reachable(cobweb.Owner)!.Value);
+            case 4:
+                var tapped = tutorial.F2Start is { ChildCount: > 0 } f2 ? f2.GetChild(0) : null;
+                return tapped is not null && PointOn(tapped) is { } p ? Tap(p) : null;
+            case 7:
+                var carried = tutorial.F3Start is { ChildCount: > 0 } f3 ? f3.GetChild(0).GetComponent<Item>() : null;
+                if (carried is null || carried.bMovingBack) return null;
+                return PointOn(carried.Owner) is { } from && FreeAnchor(carried) is { } to ? DragItem(carried, from, to) : null;
+            case 9:
+                return tutorial.btnHints is { } hint ? Tap(Host.ScreenCenterOf(hint.Owner)) : null;
+        }
         return null;
     }
 

@@ -85,7 +85,9 @@ public sealed partial class RoomScene : Behaviour
         GameData.Init();
 
         var tutorial = Owner.GetComponent<Tutorial>();
-        if (GameData.TutorialShown == 0)
+        // The tour is laid out on the first room; another room started directly (from the command
+        // line) is played without it, and the tour stays due for the first room.
+        if (GameData.TutorialShown == 0 && selectedRoom == 1)
         {
             if (tutorial is not null) tutorial.Enabled = true;
             Tutorial.bTutorial = true;

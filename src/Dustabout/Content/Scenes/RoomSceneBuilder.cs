@@ -59,6 +59,8 @@ public static class RoomSceneBuilder
         Layer(host, "ActiveTool", hud, "TOOL", 0);
         room.psController = BuildParticles(host);
 
+        BuildTutorial(host, hud, tutorial, imageBg, room);
+
         var popUps = Layer(host, "PopUps", hud, "Overlay", 0);
         RoomPopUps.Build(host, popUps, room, camera);
         RoomSideMenus.BuildPopUps(host, popUps, room, camera, hud);
@@ -69,6 +71,35 @@ public static class RoomSceneBuilder
         room.BlockAll = blocker.AddComponent<UiGroup>();
         room.BlockAll.Alpha = 0;
         room.BlockAll.BlocksTouches = false;
+    }
+
+    /// <summary>
+    /// The tutorial's hand and the places it demonstrates in the first room: the duster's slot and a
+    /// cobweb with a fixed place, the blanket to spread, the candle to carry to the nightstand, the hint button.
+    /// </summary>
+    private static void BuildTutorial(GameHost host, SceneObject hud, Tutorial tutorial, SceneObject imageBg, RoomScene room)
+    {
+        var layer = Layer(host, "Tutorial", hud, "Overlay", 20);
+        var hand = Rect(host, "Hand", layer, UiBuild.Center, Vector2.Zero, new Vector2(0, 0));
+        var group = hand.AddComponent<UiGroup>();
+        group.Alpha = 0;
+        group.BlocksTouches = false;
+        var picture = Rect(host, "HandPicture", hand, UiBuild.Center, new Vector2(48, -102), new Vector2(150, 180));
+        picture.Rect!.Pivot = new Vector2(52f / 200f, 1f - 18f / 240f);
+        picture.Rect.AnchoredPosition = Vector2.Zero;
+        Image(picture, host.Resources.LoadPicture("UI/Hand"), preserveAspect: true);
+        tutorial.animPointer = hand.AddComponent<Animator>();
+        tutorial.animPointer.Controller = Animations.HandAnimations.Create();
+        hand.SetActive(false);
+
+        tutorial.btnHints = room.btnHintsLeft;
+        tutorial.F1Start = hud.FindChild("Tool01");
+        tutorial.F1End = imageBg.FindChild("Room1/A2");
+        tutorial.F2Start = imageBg.FindChild("Room1/A23");
+        tutorial.F3Start = imageBg.FindChild("Room1/A24");
+        tutorial.F3End = imageBg.FindChild("Room1/E8");
+        tutorial.F4Start = room.btnHintsLeft is null ? null
+            : Rect(host, "TutorialPoint", room.btnHintsLeft.Owner, UiBuild.Center, new Vector2(-10, -20), Vector2.Zero);
     }
 
     private static ParticlesController BuildParticles(GameHost host)
@@ -150,7 +181,7 @@ public static class RoomSceneBuilder
         for (var i = 0; i < 3; i++)
         {
             var n = (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-            var slot = Rect(host, "Tool" + n, hud, Left, new Vector2(30, ys[i]), new Vector2(170, 170), Left);
+            var slot = Rect(host, "Tool" + n, hud, Left, new Vector2(115, ys[i]), new Vector2(170, 170), UiBuild.Center);
             var mask = Stretch(host, "Tool" + n + "Mask", slot);
             Image(mask, slotPicture);
             mask.AddComponent<Mask>();
