@@ -7,8 +7,8 @@ internal static class Room2Table
 {
     public static void Fill(OrderedDictionary<string, ItemData> t)
     {
-        t.Add("Cobweb*1", Clean(ToolType.duster, "A1", S(40), rot: -45));
-        t.Add("Cobweb*2", Clean(ToolType.duster, "A2", S(35), rot: 40));
+        t.Add("Cobweb*1", Clean(ToolType.duster, "A1", S(40)));
+        t.Add("Cobweb*2", Clean(ToolType.duster, "A2", S(35), rot: -90));
         t.Add("Stain*1", Clean(ToolType.sponge, "A3", S(35), rot: -170));
         t.Add("Stain*2", Clean(ToolType.sponge, "A4", S(30), rot: 28));
         t.Add("Dirt*1", Clean(ToolType.brush, "A5", S(40, 30)));
@@ -25,12 +25,12 @@ internal static class Room2Table
         t.Add("Benkica", Move("A15", "E3", endScale: 0.701f, holder: "DoorWashingMachine_A"));
         t.Add("Sock1", Move("A16", "E4", endScale: 0.701f, holder: "DoorWashingMachine_A"));
         t.Add("Sock2", Move("A17", "E5", endScale: 0.701f, holder: "DoorWashingMachine_A"));
-        t.Add("Apple1", Move("A18", "E6"));
-        t.Add("Apple2", Move("A19", "E7"));
+        t.Add("Apple1", Move("A18", "E6", S(40), rot: 25, endRot: 0.01f));
+        t.Add("Apple2", Move("A19", "E7", S(40), rot: -30, endRot: 0.01f));
         t.Add("ShampooPurple", Move("A20", "E8", rot: -80, endRot: 0.01f));
         t.Add("Sponge", Move("A21", "E9"));
         t.Add("SoapBotle", Move("A22", "E10", rot: 90, endRot: 0.01f));
-        t.Add("Towel_A", MoveChange("A23", "E14", endRot: 0.01f));
+        t.Add("Towel_A", MoveChange("A23", "E14", S(52), endRot: 0.01f));
         t.Add("HeartBottle_A", MoveChange("A24", "E18", endRot: 0.01f));
         t.Add("ToothBrush_A", MoveChange("A25", "E19", endRot: 0.01f));
         t.Add("ToothPaste_A", MoveChange("A26", "E20", endRot: 0.01f));
