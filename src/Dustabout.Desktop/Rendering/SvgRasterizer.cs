@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SkiaSharp;
+using Svg;
 using Svg.Skia;
 
 namespace Dustabout.Desktop.Rendering;
@@ -18,7 +19,9 @@ public static class SvgRasterizer
         SKPicture? picture;
         try
         {
-            picture = svg.Load(file);
+            var document = SvgDocument.Open<SvgDocument>(file);
+            FoldShapeOpacity(document);
+            picture = svg.FromSvgDocument(document);
         }
         catch (Exception e)
         {
@@ -65,5 +68,26 @@ public static class SvgRasterizer
         // Repeat (the default) would blend the opposite edge into a picture's border.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return (texture, null);
+    }
+
+    /// <summary>
+    /// Moves the opacity of single shapes into their fill or stroke opacity, which draws the same.
+    /// Skia draws an element's opacity through a layer the size of the whole picture; our
+    /// backgrounds have hundreds of faded dots and stitches, and a layer for each made rasterizing
+    /// a background take seconds instead of milliseconds. A shape with both a fill and a stroke
+    /// keeps its layer: there the stroke overlaps the fill, and the overlap would come out darker.
+    /// </summary>
+    private static void FoldShapeOpacity(SvgElement root)
+    {
+        foreach (var shape in root.Descendants().OfType<SvgPathBasedElement>())
+        {
+            if (shape.Opacity >= 1f || shape.Children.Count > 0 || shape.Filter is not null) continue;
+            var hasFill = shape.Fill != SvgPaintServer.None;
+            var hasStroke = shape.Stroke is not null && shape.Stroke != SvgPaintServer.None && shape.Stroke != SvgPaintServer.NotSet;
+            if (hasFill && hasStroke) continue;
+            if (hasFill) shape.FillOpacity *= shape.Opacity;
+            if (hasStroke) shape.StrokeOpacity *= shape.Opacity;
+            shape.Opacity = 1f;
+        }
     }
 }
