@@ -215,10 +215,19 @@ public sealed class Autoplayer : IInputDriver
         return Drag(from, toWorldScreen - grabOffset, worldTarget: true);
     }
 
+    /// <summary>
+    /// Presses at <paramref name="from"/>, starts the drag with a short nudge, and carries whatever
+    /// was grabbed so that it arrives at <paramref name="to"/>: the grabbed thing keeps the offset it
+    /// had to the finger when the drag began.
+    /// </summary>
     private IEnumerable<InputSnapshot> Drag(Vector2 from, Vector2 to, bool worldTarget = false)
     {
         var steps = _watchable ? 30 : 14;
         _pointer = from;
+        yield return new InputSnapshot(from, true, false);
+        var nudge = new Vector2(0, PointerRouter.DragThreshold + 2);
+        from += nudge;
+        to += nudge;
         yield return new InputSnapshot(from, true, false);
         for (var i = 1; i <= steps; i++)
         {

@@ -113,7 +113,8 @@ public class RoomSetupTests
 
         var done = TestGame.Room(1);
         Assert.False(Tutorial.bTutorial);
-        Assert.Null(done.Object("Main Camera").GetComponent<Tutorial>());
+        Assert.False(done.Object("Main Camera").GetComponent<Tutorial>()!.Enabled);
+        Assert.Null(done.Game.Find("Tutorial/Hand"));
     }
 
     [Theory]

@@ -7,9 +7,9 @@ namespace Dustabout.Tests.Support;
 public static class TestGame
 {
     public static HeadlessHost Start(string scene = "Room", int room = 1, int width = 1920, int height = 1080,
-        int seed = 7, params (string Key, string Value)[] store)
+        int seed = 7, string ads = "never", params (string Key, string Value)[] store)
     {
-        var options = new GameOptions { Scene = scene, Room = room, InMemoryStore = true, Width = width, Height = height };
+        var options = new GameOptions { Scene = scene, Room = room, InMemoryStore = true, Width = width, Height = height, Ads = ads };
         foreach (var (k, v) in store) options.StoreValues.Add(new(k, v));
         var game = GameBoot.Start(options);
         game.Random = new Random(seed);
@@ -19,8 +19,8 @@ public static class TestGame
     }
 
     /// <summary>A room with the tutorial recorded as done.</summary>
-    public static HeadlessHost Room(int room, int width = 1920, int height = 1080, int seed = 7) =>
-        Start("Room", room, width, height, seed, ("TUTORIAL", "1"));
+    public static HeadlessHost Room(int room, int width = 1920, int height = 1080, int seed = 7, string ads = "never") =>
+        Start("Room", room, width, height, seed, ads, ("TUTORIAL", "1"));
 
     public static SceneObject Object(this HeadlessHost h, string path) =>
         h.Game.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'");

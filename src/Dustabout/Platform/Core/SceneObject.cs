@@ -30,7 +30,7 @@ public sealed partial class SceneObject
     /// <summary>Collision layer name, used by touch-shape queries.</summary>
     public string Layer { get; set; } = "Default";
     public bool IsGone { get; internal set; }
-    internal bool PendingRemoval { get; set; }
+    public bool PendingRemoval { get; internal set; }
     public bool SurvivesSceneLoads { get; internal set; }
 
     public SceneObject? Parent => _parent;

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Dustabout.Boot;
+using Dustabout.Platform;
+using Dustabout.Room;
+using Dustabout.State;
+
+namespace Dustabout.Tests.Support;
+
+/// <summary>Plays a room through pointer input on the headless host, like a player reaching for things.</summary>
+public static class RoomDriver
+{
+    public static List<Item> Items(this HeadlessHost h) =>
+        h.Game.FindBehaviours<Item>().Where(i => i.Enabled && !i.Owner.Name.StartsWith("HLP_") && !i.Owner.PendingRemoval).ToList();
+
+    public static Item Item(this HeadlessHost h, string name) => h.Items().First(i => i.Owner.Name == name);
+
+    public static CleaningTool Tool(this HeadlessHost h, int slot) => h.Game.FindBehaviours<CleaningTool>().Single(t => t.ToolNo == slot);
+
+    public static Vector2 Screen(this HeadlessHost h, SceneObject o) => h.Game.ScreenCenterOf(o);
+
+    public static Vector2 Screen(this HeadlessHost h, Vector3 world) => h.Game.Camera.WorldToScreen(new Vector2(world.X, world.Y));
+
+    /// <summary>
+    /// Drags an item, grabbed at its centre, so that it arrives at a world position. The item keeps
+    /// the offset it had to the finger when the drag started (after the drag threshold), so the
+    /// finger ends that much past the target.
+    /// </summary>
+    public static void DragTo(this HeadlessHost h, SceneObject item, Vector3 world)
+    {
+        var from = h.Screen(item);
+        var start = from + new Vector2(0, PointerRouter.DragThreshold + 2);
+        var to = h.Screen(world) + (start - from);
+        h.Press(from);
+        for (var i = 0; i <= 12; i++) h.MoveTo(Vector2.Lerp(start, to, i / 12f));
+        h.Release(to);
+    }
+
+    /// <summary>Waits past the room's opening pause.</summary>
+    public static HeadlessHost Playing(this HeadlessHost h)
+    {
+        h.Seconds(2.1f);
+        return h;
+    }
+
+    /// <summary>Lets the autoplayer (pointer input only) play until the level ends; returns its exit code.</summary>
+    public static int PlayToEnd(this HeadlessHost h, float maxSeconds = 600)
+    {
+        var player = new Autoplayer(watchable: false);
+        var frames = (int)(maxSeconds * 60);
+        for (var i = 0; i < frames && !player.Finished; i++)
+        {
+            var input = player.Next(h.Game, default);
+            if (player.Finished) break;
+            h.Game.Step(HeadlessHost.FrameTime, input, h.Width, h.Height);
+        }
+        return player.Finished ? player.ExitCode : -1;
+    }
+
+    public static int Sounds(this HeadlessHost h, string clip) => h.Game.AudioLog.Count(c => c == clip);
+}
