@@ -28,11 +28,11 @@ internal static class Room2Table
         t.Add("Apple1", Move("A18", "E6", S(40), rot: 25, endRot: 0.01f));
         t.Add("Apple2", Move("A19", "E7", S(40), rot: -30, endRot: 0.01f));
         t.Add("ShampooPurple", Move("A20", "E8", rot: -80, endRot: 0.01f));
-        t.Add("Sponge", Move("A21", "E9"));
+        t.Add("Sponge", Move("A21", "E9", rot: 12, endRot: 0.01f));
         t.Add("SoapBotle", Move("A22", "E10", rot: 90, endRot: 0.01f));
-        t.Add("Towel_A", MoveChange("A23", "E14", S(52), endRot: 0.01f));
+        t.Add("Towel_A", MoveChange("A23", "E14", S(52), rot: -10, endRot: 0.01f));
         t.Add("HeartBottle_A", MoveChange("A24", "E18", endRot: 0.01f));
-        t.Add("ToothBrush_A", MoveChange("A25", "E19", endRot: 0.01f));
-        t.Add("ToothPaste_A", MoveChange("A26", "E20", endRot: 0.01f));
+        t.Add("ToothBrush_A", MoveChange("A25", "E19", rot: 12, endRot: 0.01f));
+        t.Add("ToothPaste_A", MoveChange("A26", "E20", rot: -8, endRot: 0.01f));
     }
 }
