@@ -16,7 +16,7 @@ public sealed class FontSet : IDisposable
     /// <summary>Empty pixels around each glyph in the atlas: enough for four mipmap levels.</summary>
     public const int GlyphPadding = 16;
 
-    /// <summary>Families by preference, each a regular and a bold file name (Debian packages in brackets).</summary>
+    /// <summary>Families by preference, each a regular and a bold file name; the Debian package that holds them is noted beside.</summary>
     private static readonly (string Regular, string Bold)[] Families =
     {
         ("Comfortaa-Regular.ttf", "Comfortaa-Bold.ttf"),      // fonts-comfortaa
