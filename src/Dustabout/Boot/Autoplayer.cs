@@ -20,20 +20,41 @@ public sealed class Autoplayer : IInputDriver
     private Vector2 _pointer;
     private int _stuckRounds;
 
-    public Autoplayer(bool watchable)
+    private readonly string? _endScreenshot;
+    private int _lingerFrames = -1;
+    private string? _screenshotRequest;
+    private int _pendingExit;
+
+    /// <param name="watchable">Moves at a pace a person can follow, and lingers on the end pop-up.</param>
+    /// <param name="endScreenshot">A picture of the end pop-up to save before finishing (windowed runs).</param>
+    public Autoplayer(bool watchable, string? endScreenshot = null)
     {
         _watchable = watchable;
+        _endScreenshot = endScreenshot;
         _plan = Plan().GetEnumerator();
     }
 
     public bool Finished { get; private set; }
     public int ExitCode { get; private set; }
-    public string? TakeScreenshotRequest() => null;
+
+    public string? TakeScreenshotRequest()
+    {
+        var s = _screenshotRequest;
+        _screenshotRequest = null;
+        return s;
+    }
 
     public InputSnapshot Next(GameHost host, InputSnapshot real)
     {
         _host = host;
         if (Finished) return Idle;
+        if (_lingerFrames >= 0)
+        {
+            // Watchers see the end pop-up open before the run ends.
+            if (--_lingerFrames == 0 && _endScreenshot is not null) _screenshotRequest = _endScreenshot;
+            if (_lingerFrames < 0) { Finished = true; ExitCode = _pendingExit; }
+            return Idle;
+        }
         if (CheckEnd()) return Idle;
         if (!_plan.MoveNext())
         {
@@ -58,8 +79,8 @@ public sealed class Autoplayer : IInputDriver
 
     private bool Finish(int code, string how)
     {
-        Finished = true;
-        ExitCode = code;
+        if (_watchable) { _lingerFrames = 100; _pendingExit = code; }
+        else { Finished = true; ExitCode = code; }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: room {RoomScene.selectedRoom} {how}, tasks {GameData.CompletedTasks}/{GameData.TotalTasks}, game time {Host.Time.Now:0.0} s"));
         return true;

@@ -97,7 +97,7 @@ public static class GameBoot
     public static IInputDriver? CreateDriver(GameOptions options, GameHost host)
     {
         if (options.ScriptPath is not null) return InputScript.Load(options.ScriptPath, typeof(GameBoot).Assembly);
-        if (options.Autoplay) return new Autoplayer(watchable: !options.Headless);
+        if (options.Autoplay) return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath);
         return null;
     }
 }

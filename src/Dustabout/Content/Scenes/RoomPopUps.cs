@@ -36,7 +36,8 @@ public static class RoomPopUps
 
     private static void AddStars(GameHost host, SceneObject body)
     {
-        var row = UiBuild.Rect(host, "Stars", body, UiBuild.Top, new Vector2(0, -150), new Vector2(480, 130));
+        var row = UiBuild.Rect(host, "Stars", body, UiBuild.Top, new Vector2(0, -165), new Vector2(480, 130));
+        if (body.FindChild("ContentHolder")?.Rect is { } content) content.AnchoredPosition += new Vector2(0, -45);
         for (var i = 0; i < 3; i++)
         {
             var size = i == 1 ? 130f : 104f;

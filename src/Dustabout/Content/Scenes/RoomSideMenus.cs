@@ -16,7 +16,7 @@ public static class RoomSideMenus
     {
         var r = host.Resources;
         // The menu sits under its button and slides down out of it.
-        var menu = Rect(host, "MoreOptionsMenu", hud, TopLeft, new Vector2(392, -150), new Vector2(120, 430), Top);
+        var menu = Rect(host, "MoreOptionsMenu", hud, TopLeft, new Vector2(450, -150), new Vector2(120, 430), Top);
         var panel = Image(menu, null, Palette.Cream.WithAlpha(0.96f));
         panel.CornerRadius = 60;
         var group = menu.AddComponent<UiGroup>();
@@ -36,7 +36,7 @@ public static class RoomSideMenus
         pause.Owner.Rect!.AnchoredPosition = new Vector2(0, -100);
 
         // The button itself, drawn over its menu.
-        var button = Button(host, "BtnMenu", hud, TopLeft, new Vector2(392, -30), new Vector2(120, 120), r.LoadPicture("UI/RoundButton"), camera, nameof(RoomScene.btnMenuClick));
+        var button = Button(host, "BtnMenu", hud, TopLeft, new Vector2(450, -35), new Vector2(120, 120), r.LoadPicture("UI/RoundButton"), camera, nameof(RoomScene.btnMenuClick));
         button.Owner.Rect!.Pivot = Top;
         var bg = Rect(host, "BtnMenuBG", button.Owner, UiBuild.Center, Vector2.Zero, new Vector2(74, 74));
         room.BtnMenuBG = Image(bg, r.LoadPicture("UI/IconMenu"), preserveAspect: true);
