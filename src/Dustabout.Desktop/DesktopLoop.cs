@@ -45,11 +45,13 @@ public sealed class DesktopLoop
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
 
+            // The sound device opens before the game boots, so that sounds started by the first
+            // scene are heard.
+            using var audio = Audio.RaylibAudioOutput.TryOpen();
             var host = GameBoot.Start(options);
             using var renderer = new RaylibRenderer();
             host.Renderer = renderer;
-            // The sound device goes here: an IAudioOutput registered with host.SetService before the
-            // first frame, so that sounds started by the first scene are heard.
+            if (audio is not null) host.SetService<IAudioOutput>(audio);
             var driver = GameBoot.CreateDriver(options, host);
             return new DesktopLoop(options, host, renderer, driver).Loop();
         }
@@ -84,10 +86,23 @@ public sealed class DesktopLoop
                 if (_driver.Finished) { exit = _driver.ExitCode; break; }
             }
 
+            // A faster game runs several ordinary frames per drawn one, so that glides and timers keep
+            // their usual steps; only the last of them is drawn.
+            var steps = Math.Max(1, (int)MathF.Ceiling(_options.Speed));
+            var stepDt = dt * _options.Speed / steps;
+            for (var s = 1; s < steps && !(_driver?.Finished ?? false); s++)
+            {
+                _host.Renderer = null;
+                _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _host.Renderer = _renderer;
+                if (_driver is not null) input = _driver.Next(_host, input);
+            }
+            if (_driver is { Finished: true }) { exit = _driver.ExitCode; break; }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             // The renderer draws in the middle of the step, inside this Begin/EndDrawing pair.
-            _host.Step(dt * _options.Speed, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frames++;
 
             // Screenshots are read before the buffers are swapped: after the swap the back buffer's
