@@ -30,8 +30,8 @@ internal static class Room4Table
         t.Add("Curtain_A", Change("A21", "E8", S(70), endRot: 0.01f));
         t.Add("Cactus*1", Move("A22", "E9", alt: "E10", template2: "Cactus"));
         t.Add("Cactus*2", Move("A23", "E10", alt: "E9", template2: "Cactus"));
-        t.Add("CandleBlue", Move("A24", "E11", S(40), rot: 90, endRot: 0.01f));
-        t.Add("CandleWhite", Move("A25", "E12", S(40), rot: -80, endRot: 0.01f));
+        t.Add("CandleBlue", Move("A24", "E11", S(45), rot: 90, endRot: 0.01f));
+        t.Add("CandleWhite", Move("A25", "E12", S(45), rot: -80, endRot: 0.01f));
         t.Add("TeddyBear", Move("A26", "E13"));
         t.Add("CoffeeCup*1", Move("A27;A40", "E14", alt: "E15", template2: "CoffeeCup"));
         t.Add("CoffeeCup*2", Move("A28;A36", "E15", alt: "E14", template2: "CoffeeCup"));
