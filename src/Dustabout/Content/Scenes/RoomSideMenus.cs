@@ -30,7 +30,7 @@ public static class RoomSideMenus
         room.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>();
         room.SoundOn = r.LoadPicture("UI/IconSoundOn");
         room.SoundOff = r.LoadPicture("UI/IconSoundOff");
-        var more = PopUpBuilder.RoundButton(host, menu, "BtnMoreApps", 0, "UI/IconMenu", camera, nameof(RoomScene.btnMoreAppsClick), 100);
+        var more = PopUpBuilder.RoundButton(host, menu, "BtnMoreApps", 0, "UI/Star", camera, nameof(RoomScene.btnMoreAppsClick), 100);
         more.Owner.Rect!.AnchoredPosition = new Vector2(0, 25);
         var pause = PopUpBuilder.RoundButton(host, menu, "BtnPause", 0, "UI/IconPause", camera, nameof(RoomScene.btnPauseClick), 100);
         pause.Owner.Rect!.AnchoredPosition = new Vector2(0, -100);

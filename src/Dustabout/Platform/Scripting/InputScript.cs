@@ -108,9 +108,13 @@ public sealed class InputScript : IInputDriver
                     a = host.Camera.VirtualToScreen(new Vector2(F(s.Args[0]), F(s.Args[1])));
                     b = host.Camera.VirtualToScreen(new Vector2(F(s.Args[2]), F(s.Args[3])));
                 }
+                // A short nudge starts the drag first, and the path keeps that offset, so that what
+                // is carried (it keeps its offset to the finger from the drag's start) lands on B.
                 const int moves = 12;
+                var nudge = new Vector2(0, PointerRouter.DragThreshold + 2);
                 _queued.Enqueue(new InputSnapshot(a, true, false));
-                for (var i = 1; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(a, b, i / (float)moves), true, false));
+                for (var i = 0; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(a, b, i / (float)moves) + nudge, true, false));
+                b += nudge;
                 _queued.Enqueue(new InputSnapshot(b, false, false));
                 _pointer = b;
                 return true;
