@@ -22,11 +22,11 @@ internal static class Room7Table
         t.Add("Picture3", Rotate("A13", S(50), rot: -15, endRot: 0.01f));
         t.Add("BrokenPlate", Dispose("A14", S(40)));
         t.Add("CrumpledPaper*1", Dispose("A15", S(40)));
-        t.Add("CrumpledPaper*2", Dispose("A16", S(40), rot: 60));
-        t.Add("CrumpledPaper*3", Dispose("A17", S(40), rot: -35));
+        t.Add("CrumpledPaper*2", Dispose("A16", S(40)));
+        t.Add("CrumpledPaper*3", Dispose("A17", S(40)));
         t.Add("AppleBad*1", Dispose("A18", S(40)));
-        t.Add("AppleBad*2", Dispose("A19", S(40), rot: 40));
-        t.Add("BananaBad", Dispose("A20", S(40), rot: -20));
+        t.Add("AppleBad*2", Dispose("A19", S(40), rot: 12));
+        t.Add("BananaBad", Dispose("A20", S(45), rot: -20));
         t.Add("Shoes1", Move("A21", "E1"));
         t.Add("Shoe2", Move("A22", "E2", S(42), rot: -70, endRot: 0.01f));
         t.Add("Shoe3", Move("A23", "E3", S(42)));
