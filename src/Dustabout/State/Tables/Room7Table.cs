@@ -27,9 +27,9 @@ internal static class Room7Table
         t.Add("AppleBad*1", Dispose("A18", S(40)));
         t.Add("AppleBad*2", Dispose("A19", S(40), rot: 12));
         t.Add("BananaBad", Dispose("A20", S(45), rot: -20));
-        t.Add("Shoes1", Move("A21", "E1"));
-        t.Add("Shoe2", Move("A22", "E2", S(42), rot: -70, endRot: 0.01f));
-        t.Add("Shoe3", Move("A23", "E3", S(42)));
+        t.Add("Shoes1", Move("A21", "E1", S(52)));
+        t.Add("Shoe2", Move("A22", "E2", S(46), rot: -70, endRot: 0.01f));
+        t.Add("Shoe3", Move("A23", "E3", S(46)));
         t.Add("Shoe4", Move("A24", "E4", S(40), rot: 80, endRot: 0.01f));
         t.Add("Shoe5", Move("A25", "E5", S(40)));
         t.Add("Stool_A", Change("A26", "E6", endRot: 0.01f));
