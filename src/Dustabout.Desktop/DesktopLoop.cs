@@ -90,12 +90,16 @@ public sealed class DesktopLoop
             // their usual steps; only the last of them is drawn.
             var steps = Math.Max(1, (int)MathF.Ceiling(_options.Speed));
             var stepDt = dt * _options.Speed / steps;
+            string? shot = null;
             for (var s = 1; s < steps && !(_driver?.Finished ?? false); s++)
             {
                 _host.Renderer = null;
                 _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _host.Renderer = _renderer;
-                if (_driver is not null) input = _driver.Next(_host, input);
+                if (_driver is null) continue;
+                input = _driver.Next(_host, input);
+                // A screenshot the driver asks for is taken of the very next drawn frame.
+                if ((shot = _driver.TakeScreenshotRequest()) is not null) break;
             }
             if (_driver is { Finished: true }) { exit = _driver.ExitCode; break; }
 
@@ -107,7 +111,7 @@ public sealed class DesktopLoop
 
             // Screenshots are read before the buffers are swapped: after the swap the back buffer's
             // contents are undefined.
-            if (_driver?.TakeScreenshotRequest() is { } requested && !Screenshot.Save(requested)) exit = 1;
+            if ((shot ?? _driver?.TakeScreenshotRequest()) is { } requested && !Screenshot.Save(requested)) exit = 1;
             if (exit is null && _options.ScreenshotPath is { } path && frames >= _options.Frames)
                 exit = Screenshot.Save(path) ? 0 : 1;
             Raylib.EndDrawing();

@@ -36,6 +36,7 @@ public static class PopUpBuilder
         ribbon.CornerRadius = 60;
         var titleLabel = Label(host, "TextHeader", header, UiBuild.Center, new Vector2(0, 2), new Vector2(panelSize.X * 0.75f, 110), title, 66, Rgba.White);
         titleLabel.Outline = new Rgba(0.12f, 0.38f, 0.36f, 0.9f);
+        header.AddComponent<HideWhenTextEmpty>().Label = titleLabel;
 
         var content = Rect(host, "ContentHolder", body, UiBuild.Center, new Vector2(0, 20), new Vector2(panelSize.X - 120, panelSize.Y - 330));
         var textBg = Stretch(host, "TextBG", content);

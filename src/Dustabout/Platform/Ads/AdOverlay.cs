@@ -43,7 +43,7 @@ public sealed class AdOverlay : Behaviour
         Fill(card, new Rgba(0.99f, 0.96f, 0.9f), 48);
         var stripe = Rect(host, "Stripe", card, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1100, 120));
         Fill(stripe, new Rgba(0.18f, 0.61f, 0.58f), 48);
-        overlay._title = Label(host, "AdTitle", card, new Vector2(0, 215), new Vector2(1000, 90), "Advertisement", 64, Rgba.White);
+        overlay._title = Label(host, "AdTitle", card, new Vector2(0, 250), new Vector2(1000, 90), "Advertisement", 64, Rgba.White);
         Label(host, "AdBody", card, new Vector2(0, 40), new Vector2(1000, 160),
             "A short message from our sponsor.\nThank you for supporting Dustabout!", 44, new Rgba(0.35f, 0.23f, 0.16f));
         var track = Rect(host, "Track", card, new Vector2(0.5f), new Vector2(0, -140), new Vector2(800, 36));
