@@ -206,11 +206,11 @@ public sealed class Autoplayer : IInputDriver
         return null;
     }
 
-    private static Vector2 BinPoint(SceneObject bin)
+    /// <summary>The middle of the bin's opening, in window pixels.</summary>
+    private Vector2 BinPoint(SceneObject bin)
     {
         var shape = bin.GetComponent<TouchShape>()!;
-        var m = bin.LocalToWorld;
-        return Vector2.Transform(shape.Offset, m);
+        return Host.Camera.WorldToScreen(Vector2.Transform(shape.Offset, bin.LocalToWorld));
     }
 
     /// <summary>A container is tapped once every row that goes into it is done.</summary>
