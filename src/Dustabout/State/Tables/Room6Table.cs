@@ -8,8 +8,8 @@ internal static class Room6Table
     public static void Fill(OrderedDictionary<string, ItemData> t)
     {
         t.Add("Cobweb*1", Clean(ToolType.duster, "A1", S(40)));
-        t.Add("Cobweb*2", Clean(ToolType.duster, "A2", S(35), rot: -90));
-        t.Add("Cobweb*3", Clean(ToolType.duster, "A3", S(30)));
+        t.Add("Cobweb*2", Clean(ToolType.duster, "A2", S(35)));
+        t.Add("Cobweb*3", Clean(ToolType.duster, "A3", S(30), rot: -90));
         t.Add("Stain*1", Clean(ToolType.sponge, "A4", S(35), rot: -170));
         t.Add("Stain*2", Clean(ToolType.sponge, "A5", S(30), rot: 28));
         t.Add("Dirt*1", Clean(ToolType.brush, "A6", S(40, 30)));
