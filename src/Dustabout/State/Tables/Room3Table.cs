@@ -7,8 +7,8 @@ internal static class Room3Table
 {
     public static void Fill(OrderedDictionary<string, ItemData> t)
     {
-        t.Add("Cobweb*1", Clean(ToolType.duster, "A1", S(40), rot: -45));
-        t.Add("Cobweb*2", Clean(ToolType.duster, "A2", S(35), rot: 40));
+        t.Add("Cobweb*1", Clean(ToolType.duster, "A1", S(40)));
+        t.Add("Cobweb*2", Clean(ToolType.duster, "A2", S(35), rot: -90));
         t.Add("Dirt*1", Clean(ToolType.brush, "A3", S(40, 30)));
         t.Add("Dirt*2", Clean(ToolType.brush, "A4", S(40, 30)));
         t.Add("Stain*1", Clean(ToolType.sponge, "A5", S(35), rot: -170));
