@@ -97,14 +97,8 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
     {
         RoomScene.bTaskAnim = true;
         bCleaning = true;
-        var t = 0f;
-        const float approachStep = 0.19999999f;
-        while (t < 1f)
-        {
-            t += approachStep;
-            Owner.Position = Vector3.Lerp(Owner.Position, spot, Math.Min(t, 1f));
-            yield return new WaitSeconds(0.02f);
-        }
+        // Just under 0.2, so the approach takes six steps, the last landing on the spot.
+        yield return Glide.To(Owner, () => spot, 0.19999999f);
         yield return new WaitSeconds(0.1f);
         yield return WaitEndOfFrame.Instance;
         var animator = Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<Animator>() : null;
@@ -132,13 +126,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
         if (StartParent is not null) Owner.SetParent(StartParent, keepWorld: true);
         SetSlotMask(false);
         yield return WaitEndOfFrame.Instance;
-        var t = 0f;
-        do
-        {
-            t += 0.1f;
-            Owner.Position = Vector3.Lerp(Owner.Position, StartPosition, t);
-            yield return new WaitSeconds(0.02f);
-        } while (t < 1f);
+        yield return Glide.To(Owner, () => StartPosition, 0.1f);
         Owner.Position = StartPosition;
         SetSlotMask(true);
         activeToolNo = 0;

@@ -150,13 +150,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         yield return WaitEndOfFrame.Instance;
 
         var anchor = EndPosition!;
-        var t = 0f;
-        do
-        {
-            t += 0.1f;
-            Owner.Position = Vector3.Lerp(Owner.Position, anchor.Position, t);
-            yield return new WaitSeconds(0.02f);
-        } while (t < 1f);
+        yield return Glide.To(Owner, () => anchor.Position, 0.1f);
 
         Owner.Position = anchor.Position;
         SendToRoom("TaskCompleted", anchor.Position);
@@ -218,13 +212,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         bMovingBack = true;
         yield return WaitEndOfFrame.Instance;
         ReleaseGlow();
-        var t = 0f;
-        do
-        {
-            t += 0.1f;
-            Owner.Position = Vector3.Lerp(Owner.Position, StartPosition, t);
-            yield return new WaitSeconds(0.02f);
-        } while (t < 1f);
+        yield return Glide.To(Owner, () => StartPosition, 0.1f);
         Owner.Position = StartPosition;
         if (Renderer is { } r)
         {

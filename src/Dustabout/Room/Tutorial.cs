@@ -111,16 +111,24 @@ public sealed class Tutorial : Behaviour
         yield return new WaitSeconds(0.5f);
         ct1?.StartMoveBack();
         TutorialPhase = 2;
+        yield return WaitForPlayer(() => ct1 is { bDrag: true }, done: 3, repeat: 1);
+    }
 
+    /// <summary>
+    /// Waits for the player to do what was shown: when the phase reaches <paramref name="done"/>,
+    /// the next step follows 1.5 s later; after 5 s without the player busy at it, the phase goes
+    /// back to <paramref name="repeat"/> and the demonstration runs again.
+    /// </summary>
+    private IEnumerator WaitForPlayer(Func<bool> busy, int done, int repeat)
+    {
         var w = 0f;
-        while (true)
+        while (TutorialPhase != done)
         {
             w += Time.DeltaTime;
-            if (ct1 is { bDrag: true }) w = 0;
-            if (TutorialPhase == 3) break;
+            if (busy()) w = 0;
             if (w >= IdleRepeat)
             {
-                TutorialPhase = 1;
+                TutorialPhase = repeat;
                 NextRun();
                 yield break;
             }
@@ -188,22 +196,7 @@ public sealed class Tutorial : Behaviour
 
         TutorialPhase = 7;
         var demonstrated = item?.GetComponent<Item>();
-        var w = 0f;
-        while (true)
-        {
-            w += Time.DeltaTime;
-            if (demonstrated is { bDrag: true }) w = 0;
-            if (TutorialPhase == 8) break;
-            if (w >= IdleRepeat)
-            {
-                TutorialPhase = 6;
-                NextRun();
-                yield break;
-            }
-            yield return null;
-        }
-        yield return new WaitSeconds(1.5f);
-        NextRun();
+        yield return WaitForPlayer(() => demonstrated is { bDrag: true }, done: 8, repeat: 6);
     }
 
     private IEnumerator HintStep()
