@@ -9,7 +9,7 @@ namespace Dustabout.Tests.Room;
 /// <summary>Every room's table and its pictures and layout agree, and every place can be reached.</summary>
 public class RoomContentTests
 {
-    public static TheoryData<int> Rooms => new() { 1, 2, 4, 5, 6, 7 };
+    public static TheoryData<int> Rooms => new() { 1, 2, 3, 4, 5, 6, 7, 8 };
 
     [Theory]
     [MemberData(nameof(Rooms))]
