@@ -27,7 +27,7 @@ internal static class Room8Table
         t.Add("Flower_A", MoveChange("A18", "E8", S(40), endRot: 0.01f));
         t.Add("EyeShadow_A", MoveChange("A19", "E9", S(35), endRot: 0.01f));
         t.Add("Brush2_A", MoveChange("A20", "E10", S(35), endRot: 0.01f));
-        t.Add("Chandelier", Rotate("A21", rot: -6, endRot: 0.01f));
+        t.Add("Chandelier", Rotate("A21", S(52), rot: -6, endRot: 0.01f));
         t.Add("Lamp", Rotate("A22", S(65), rot: 18, endRot: 0.01f));
         t.Add("Picture1", Rotate("A23", S(40), rot: -20, endRot: 0.01f));
         t.Add("Picture2", Rotate("A24", S(40), rot: 15, endRot: 0.01f));
