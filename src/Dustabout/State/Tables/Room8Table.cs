@@ -7,9 +7,9 @@ internal static class Room8Table
 {
     public static void Fill(OrderedDictionary<string, ItemData> t)
     {
-        t.Add("Cobweb*1", Clean(ToolType.duster, "A1", S(30)));
+        t.Add("Cobweb*1", Clean(ToolType.duster, "A1", S(34)));
         t.Add("Cobweb*2", Clean(ToolType.duster, "A2", S(35), rot: -90));
-        t.Add("Cobweb*3", Clean(ToolType.duster, "A3", S(30), rot: -90));
+        t.Add("Cobweb*3", Clean(ToolType.duster, "A3", S(34), rot: -90));
         t.Add("Stain*1", Clean(ToolType.sponge, "A4", S(35), rot: -170));
         t.Add("Stain*2", Clean(ToolType.sponge, "A5", S(30), rot: 28));
         t.Add("Stain*3", Clean(ToolType.sponge, "A6", S(32), rot: 95));
@@ -23,10 +23,10 @@ internal static class Room8Table
         t.Add("GreenBook_A", MoveChange("A14", "E4", S(35), endRot: 0.01f));
         t.Add("PinkBook_A", MoveChange("A15", "E5", S(35), endRot: 0.01f));
         t.Add("Shoe_A", MoveChange("A16", "E6", S(40), endRot: 0.01f));
-        t.Add("Brush_A", MoveChange("A17", "E7", S(35), endRot: 0.01f));
+        t.Add("Brush_A", MoveChange("A17", "E7", S(40), endRot: 0.01f));
         t.Add("Flower_A", MoveChange("A18", "E8", S(40), endRot: 0.01f));
         t.Add("EyeShadow_A", MoveChange("A19", "E9", S(35), endRot: 0.01f));
-        t.Add("Brush2_A", MoveChange("A20", "E10", S(35), endRot: 0.01f));
+        t.Add("Brush2_A", MoveChange("A20", "E10", S(40), endRot: 0.01f));
         t.Add("Chandelier", Rotate("A21", S(52), rot: -6, endRot: 0.01f));
         t.Add("Lamp", Rotate("A22", S(65), rot: 18, endRot: 0.01f));
         t.Add("Picture1", Rotate("A23", S(40), rot: -20, endRot: 0.01f));
