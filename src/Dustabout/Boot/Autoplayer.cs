@@ -12,7 +12,7 @@ namespace Dustabout.Boot;
 /// rubbish to the bin and things to their places, and closes containers once they are filled.
 /// It finishes with exit code 0 when the level's end pop-up opens, 3 when the time ran out.
 /// </summary>
-public sealed class Autoplayer : IInputDriver
+public sealed partial class Autoplayer : IInputDriver
 {
     private readonly IEnumerator<InputSnapshot> _plan;
     private readonly bool _watchable;
@@ -27,11 +27,13 @@ public sealed class Autoplayer : IInputDriver
 
     /// <param name="watchable">Moves at a pace a person can follow, and lingers on the end pop-up.</param>
     /// <param name="endScreenshot">A picture of the end pop-up to save before finishing (windowed runs).</param>
-    public Autoplayer(bool watchable, string? endScreenshot = null)
+    /// <param name="wholeGame">Plays on from the screen it starts at through every room in order, until the last room is done.</param>
+    public Autoplayer(bool watchable, string? endScreenshot = null, bool wholeGame = false)
     {
         _watchable = watchable;
         _endScreenshot = endScreenshot;
-        _plan = Plan().GetEnumerator();
+        _wholeGame = wholeGame;
+        _plan = (wholeGame ? GamePlan() : Plan()).GetEnumerator();
     }
 
     public bool Finished { get; private set; }
@@ -70,6 +72,8 @@ public sealed class Autoplayer : IInputDriver
     private bool CheckEnd()
     {
         if (Host.Scenes.ActiveSceneName != "Room" || Host.Time.FrameCount < 2) return false;
+        if (_wholeGame && Active("PopUpWIN")) return Finish(0, "completed, the last room");
+        if (_wholeGame && Active("PopUpLevelCompleted")) return false;
         if (Active("PopUpLevelCompleted") || Active("PopUpWIN")) return Finish(0, "level completed");
         if (Active("PopUpLevelFailed") || Active("PopUpWatchVideoForTime")) return Finish(3, "out of time");
         return false;
@@ -90,9 +94,10 @@ public sealed class Autoplayer : IInputDriver
 
     private IEnumerable<InputSnapshot> Plan()
     {
-        while (Host.Scenes.ActiveSceneName != "Room" || RoomScene.bPause) yield return Idle;
+        while (Host.Scenes.ActiveSceneName != "Room" || RoomScene.bPause || AdShowing) yield return Idle;
         while (true)
         {
+            if (_wholeGame && Active("PopUpLevelCompleted")) yield break;
             var task = NextTask();
             if (task is null)
             {

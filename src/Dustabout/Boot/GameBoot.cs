@@ -19,10 +19,14 @@ public static class GameBoot
     public const string LogFileName = "dustabout.log";
 
     /// <summary>The scenes a game can start in.</summary>
-    public static readonly string[] SceneNames = { RoomSceneBuilder.SceneName };
+    public static readonly string[] SceneNames =
+    {
+        IntroSceneBuilder.SceneName, SplashSceneBuilder.SceneName, HomeSceneBuilder.SceneName,
+        MapSceneBuilder.SceneName, RoomSceneBuilder.SceneName,
+    };
 
     /// <summary>The scene the plain run command opens.</summary>
-    public const string FirstScene = RoomSceneBuilder.SceneName;
+    public const string FirstScene = IntroSceneBuilder.SceneName;
 
     public static string DataDirectory(GameOptions options) => options.DataDir ?? PersistentStore.DefaultDataDirectory();
 
@@ -54,7 +58,15 @@ public static class GameBoot
         var host = new GameHost(resources, store);
         Runtime.Host = host;
         host.Camera.Resize(options.Width, options.Height);
+        host.Scenes.Register(IntroSceneBuilder.SceneName, IntroSceneBuilder.Build);
+        host.Scenes.Register(SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
+        host.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        host.Scenes.Register(MapSceneBuilder.SceneName, MapSceneBuilder.Build);
         host.Scenes.Register(RoomSceneBuilder.SceneName, RoomSceneBuilder.Build);
+        // Only a windowed run hands addresses to the desktop; headless runs and tests just log them.
+        host.SetService<IUrlOpener>(options.Headless || options.InMemoryStore ? new LoggingUrlOpener() : new DesktopUrlOpener());
+        // The music switch lasts from one run to the next: read it before the sound manager starts the music.
+        Audio.SoundSettings.ApplyStoredMusicSwitch();
 
         CreateSurvivors(host, options);
 
@@ -97,7 +109,9 @@ public static class GameBoot
     public static IInputDriver? CreateDriver(GameOptions options, GameHost host)
     {
         if (options.ScriptPath is not null) return InputScript.Load(options.ScriptPath, typeof(GameBoot).Assembly);
-        if (options.Autoplay) return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath);
+        if (options.Autoplay)
+            return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
+                wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName);
         return null;
     }
 }

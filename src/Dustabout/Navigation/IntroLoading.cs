@@ -1,0 +1,14 @@
+using Dustabout.Platform;
+
+namespace Dustabout.Navigation;
+
+/// <summary>
+/// The intro's controller. The intro's own animation calls <see cref="LoadSpashScreen"/> from an
+/// event at its end; nothing else does.
+/// </summary>
+public sealed class IntroLoading : Behaviour
+{
+    public const string SplashScene = "Splash";
+
+    public void LoadSpashScreen() => Host.Scenes.Load(SplashScene);
+}

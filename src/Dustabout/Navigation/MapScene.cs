@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Globalization;
+using Dustabout.Audio;
+using Dustabout.Platform;
+using Dustabout.State;
+
+namespace Dustabout.Navigation;
+
+/// <summary>
+/// The map's controller, on its main camera: one button per room (the rooms not yet unlocked are
+/// not interactable), the way back to the title screen after a question, more games and sound.
+/// </summary>
+public sealed class MapScene : Behaviour
+{
+    public const string RoomButtonPrefix = "ButtonPlayRoom";
+    public const string RoomSceneName = "Room";
+    public const string HomeSceneName = "Home";
+    public const int RoomCount = 8;
+
+    public Picture? SoundOn;
+    public Picture? SoundOff;
+    public UiImage? BtnSoundIcon;
+    public SceneObject? PopUpCrossPromotion;
+    public SceneObject? PopUpAreYouSure;
+    public MenuManager? menuManager;
+    public UiGroup? BlockAll;
+
+    protected internal override void Start()
+    {
+        BlockAll = Find("Canvas/BlockAll")?.GetComponent<UiGroup>();
+        if (BlockAll is not null) BlockAll.BlocksTouches = false;
+        SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
+        for (var i = 1; i <= RoomCount; i++)
+        {
+            var button = Find(RoomButtonPrefix + i.ToString(CultureInfo.InvariantCulture))?.GetComponent<Button>();
+            if (button is not null) button.Interactable = i <= GameData.LastLevel;
+        }
+    }
+
+    public void btnPlayClick(int roomNo)
+    {
+        SoundManager.Instance?.Play_ButtonClick();
+        GameData.CurrentLevel = roomNo;
+        Room.RoomScene.selectedRoom = roomNo;
+        StartSequence(nameof(PlayRoom));
+        if (BlockAll is not null) BlockAll.BlocksTouches = true;
+    }
+
+    private IEnumerator PlayRoom()
+    {
+        yield return new WaitSeconds(0.3f);
+        Host.Scenes.Load(RoomSceneName);
+    }
+
+    public void btnBackClick()
+    {
+        ClickSound();
+        if (PopUpAreYouSure is not null) menuManager?.ShowPopUpMenu(PopUpAreYouSure);
+    }
+
+    public void btnBackNo()
+    {
+        ClickSound();
+        if (PopUpAreYouSure is not null) menuManager?.ClosePopUpMenu(PopUpAreYouSure);
+    }
+
+    public void btnBackYes()
+    {
+        SoundManager.Instance?.Play_ButtonClick();
+        GameData.LastLevel = 1;
+        if (BlockAll is not null) BlockAll.BlocksTouches = true;
+        if (PopUpAreYouSure is not null) menuManager?.ClosePopUpMenu(PopUpAreYouSure);
+        StartSequence(nameof(Back));
+    }
+
+    /// <summary>
+    /// Waits 0.8 s and goes to the title screen. The question's closing animation lifts the touch
+    /// blocker when it ends, so the blocker is put back on for the rest of the wait: a room tapped
+    /// meanwhile would otherwise start loading too.
+    /// </summary>
+    private IEnumerator Back()
+    {
+        for (var waited = 0f; waited < 0.8f - 1e-4f; waited += Time.DeltaTime)
+        {
+            yield return null;
+            if (BlockAll is not null) BlockAll.BlocksTouches = true;
+        }
+        Host.Scenes.Load(HomeSceneName);
+    }
+
+    public void btnMoreGamesClick()
+    {
+        ClickSound();
+        if (PopUpCrossPromotion is not null) menuManager?.ShowPopUpMenu(PopUpCrossPromotion);
+    }
+
+    public void btnSoundClick() => SoundSwitch.Flip(BtnSoundIcon, SoundOn, SoundOff);
+
+    public void ClickSound() => SoundManager.Instance?.Play_ButtonClick();
+}
