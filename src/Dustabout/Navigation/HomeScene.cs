@@ -33,6 +33,9 @@ public sealed class HomeScene : Behaviour
         GameData.Init();
     }
 
+    /// <summary>The sound icon follows the switch, which the settings pop-up can change too.</summary>
+    protected internal override void LateUpdate() => SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
+
     public void btnPlayClick()
     {
         ClickSound();
