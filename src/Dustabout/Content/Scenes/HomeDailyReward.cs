@@ -29,17 +29,17 @@ public static class HomeDailyReward
         group.BlocksTouches = false;
         root.AddComponent<Animator>().Controller = PopUpStates();
 
-        var holder = Rect(host, "AnimationHolder", root, UiBuild.Center, Vector2.Zero, new Vector2(1560, 880));
+        var holder = Rect(host, "AnimationHolder", root, UiBuild.Center, Vector2.Zero, new Vector2(1560, 820));
         var body = Stretch(host, "Body", holder);
         Image(body, r.LoadPicture("UI/Panel"), touch: true);
         HomeStyle.Ribbon(host, "HeaderHolder", body, Top, new Vector2(0, 10), new Vector2(1000, 130), "Daily reward");
         Label(host, "Message", body, Top, new Vector2(0, -175), new Vector2(1300, 70),
             "Come back every day: the rewards grow!", 42, Palette.Ink, bold: false);
 
-        var days = Rect(host, "Days", body, UiBuild.Center, new Vector2(0, 40), new Vector2(1380, 260));
+        var days = Rect(host, "Days", body, UiBuild.Center, new Vector2(0, 30), new Vector2(1380, 260));
         for (var day = 1; day <= 6; day++) DayTile(host, days, day);
 
-        var coins = Rect(host, "CoinsHolder", body, new Vector2(0.5f, 0), new Vector2(-250, 150), new Vector2(420, 130));
+        var coins = Rect(host, "CoinsHolder", body, new Vector2(0.5f, 0), new Vector2(-250, 90), new Vector2(420, 130));
         var coinsAnim = Stretch(host, "AnimationHolder", coins);
         var pill = Stretch(host, "Pill", coinsAnim);
         Image(pill, null, Rgba.White).CornerRadius = 60;
@@ -48,11 +48,11 @@ public static class HomeDailyReward
         var text = Label(host, "Text", coinsAnim, UiBuild.Center, new Vector2(50, 2), new Vector2(280, 110), "0", 72, Palette.Ink);
         text.Outline = Rgba.White;
 
-        HomeStyle.PillButton(host, "BtnCollect", body, new Vector2(0.5f, 0), new Vector2(250, 150), new Vector2(420, 140),
+        HomeStyle.PillButton(host, "BtnCollect", body, new Vector2(0.5f, 0), new Vector2(250, 85), new Vector2(420, 140),
             "Collect", "UI/ButtonGreen", root, nameof(DailyRewards.Collect), fontSize: 64);
         // Day 6 has no count-up: its button takes the gift and sends the pop-up off at once. The sixth
         // tile's animation puts it in place of the ordinary button.
-        var gift = HomeStyle.PillButton(host, "BtnCollectGift", body, new Vector2(0.5f, 0), new Vector2(250, 150), new Vector2(420, 140),
+        var gift = HomeStyle.PillButton(host, "BtnCollectGift", body, new Vector2(0.5f, 0), new Vector2(250, 85), new Vector2(420, 140),
             "Collect", "UI/ButtonGreen", root, nameof(DailyRewards.TakeSixthReward), fontSize: 64);
         gift.Bind(root, nameof(DailyRewards.HideAfterSixtDay));
         gift.Owner.SetActive(false);
@@ -67,11 +67,11 @@ public static class HomeDailyReward
         var n = day.ToString(CultureInfo.InvariantCulture);
         var tile = Rect(host, "Day" + n, days, UiBuild.Center, new Vector2((day - 3.5f) * 225, 0), new Vector2(200, 250));
         Image(tile, r.LoadPicture("UI/Tile"));
-        Label(host, "Label", tile, Top, new Vector2(0, -44), new Vector2(190, 60), "Day " + n, 40, Palette.Teal);
-        var image = Rect(host, "Image", tile, UiBuild.Center, new Vector2(0, -8), new Vector2(110, 110));
+        Label(host, "Label", tile, Top, new Vector2(0, -24), new Vector2(190, 60), "Day " + n, 40, Palette.Teal);
+        var image = Rect(host, "Image", tile, UiBuild.Center, new Vector2(0, 4), new Vector2(96, 96));
         Image(image, r.LoadPicture(day == 6 ? "UI/Gift" : "UI/Coin"), DimDay, preserveAspect: true);
         var amount = DailyRewards.DailyRewardAmount[day].ToString(CultureInfo.InvariantCulture);
-        Label(host, "Amount", tile, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(190, 60), amount, 42, Palette.Ink);
+        Label(host, "Amount", tile, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(190, 56), amount, 40, Palette.Ink);
         tile.AddComponent<Animator>().Controller = DayStates(r, day);
     }
 

@@ -95,12 +95,12 @@ public static class HomePopUps
         {
             var row = Rect(host, rows[i].Row, content, UiBuild.Center, new Vector2(0, 85 - i * 170), new Vector2(700, 150));
             Image(row, null, CardColour).CornerRadius = 50;
-            var badge = Rect(host, "Badge", row, UiBuild.Left, new Vector2(75, 0), new Vector2(110, 110));
+            var badge = Rect(host, "Badge", row, UiBuild.Left, new Vector2(24, 0), new Vector2(110, 110));
             Image(badge, r.LoadPicture("UI/RoundButton"), preserveAspect: true);
             var icon = Rect(host, "Icon", badge, UiBuild.Center, new Vector2(0, 3), new Vector2(66, 66));
             Image(icon, r.LoadPicture(rows[i].Icon), preserveAspect: true);
-            Label(host, "Caption", row, UiBuild.Left, new Vector2(300, 0), new Vector2(260, 100), rows[i].Caption, 54, Palette.Ink, TextAlign.Left);
-            var toggle = HomeStyle.PictureButton(host, "Btn" + rows[i].Caption, row, HomeStyle.Right, new Vector2(-130, 0), new Vector2(200, 100),
+            Label(host, "Caption", row, UiBuild.Left, new Vector2(170, 0), new Vector2(260, 100), rows[i].Caption, 54, Palette.Ink, TextAlign.Left);
+            var toggle = HomeStyle.PictureButton(host, "Btn" + rows[i].Caption, row, HomeStyle.Right, new Vector2(-40, 0), new Vector2(200, 100),
                 r.LoadPicture("UI/SwitchOn"), popUp.Root, rows[i].Handler);
             var marker = Stretch(host, rows[i].Marker, toggle.Owner);
             Image(marker, r.LoadPicture("UI/SwitchOff"), preserveAspect: true).Enabled = false;
@@ -146,13 +146,13 @@ public static class HomePopUps
         {
             var entry = Rect(host, "Game" + (i + 1), list, UiBuild.Center, Vector2.Zero, new Vector2(1080, itemHeight));
             Image(entry, null, CardColour, touch: true).CornerRadius = 40;
-            var art = Rect(host, "Art", entry, UiBuild.Left, new Vector2(100, 0), new Vector2(140, 140));
+            var art = Rect(host, "Art", entry, UiBuild.Left, new Vector2(20, 0), new Vector2(140, 140));
             Image(art, null, Rgba.Hex(games[i].Colour)).CornerRadius = 34;
             var icon = Rect(host, "Icon", art, UiBuild.Center, Vector2.Zero, new Vector2(110, 110));
             Image(icon, r.HasPicture(games[i].Icon) ? r.LoadPicture(games[i].Icon) : r.LoadPicture("UI/Star"), preserveAspect: true);
-            Label(host, "Name", entry, UiBuild.Left, new Vector2(520, 28), new Vector2(560, 60), games[i].Name, 44, Palette.Ink, TextAlign.Left);
-            Label(host, "Line", entry, UiBuild.Left, new Vector2(520, -32), new Vector2(560, 50), games[i].Line, 32, Palette.Ink, TextAlign.Left, bold: false);
-            var soon = Rect(host, "Soon", entry, HomeStyle.Right, new Vector2(-120, 0), new Vector2(190, 70));
+            Label(host, "Name", entry, UiBuild.Left, new Vector2(200, 28), new Vector2(620, 60), games[i].Name, 44, Palette.Ink, TextAlign.Left);
+            Label(host, "Line", entry, UiBuild.Left, new Vector2(200, -32), new Vector2(620, 50), games[i].Line, 32, Palette.Ink, TextAlign.Left, bold: false);
+            var soon = Rect(host, "Soon", entry, HomeStyle.Right, new Vector2(-40, 0), new Vector2(190, 70));
             Image(soon, null, Palette.Sun).CornerRadius = 35;
             Label(host, "Text", soon, UiBuild.Center, new Vector2(0, 2), new Vector2(180, 60), "Soon", 36, Palette.Ink);
         }
@@ -164,16 +164,16 @@ public static class HomePopUps
     public static SceneObject Rate(GameHost host, SceneObject popUps, SceneObject canvas)
     {
         var r = host.Resources;
-        var popUp = PopUpBuilder.Build(host, popUps, Retention.Rate.PopUpName, "Enjoying Dustabout?", "Tap a star to tell us how you like it.", new Vector2(1000, 680));
+        var popUp = PopUpBuilder.Build(host, popUps, Retention.Rate.PopUpName, "Enjoying Dustabout?", "Tap a star to tell us how you like it.", new Vector2(1000, 760));
         var rate = popUp.Root.AddComponent<Retention.Rate>();
         rate.rateUrlAndroid = StoreAddress;
         var content = popUp.Body.FindChild("ContentHolder")!;
         content.Rect!.SizeDelta = new Vector2(880, 330);
         content.Rect.AnchoredPosition = new Vector2(0, 0);
-        popUp.Message.Owner.Rect!.AnchoredPosition = new Vector2(0, 100);
+        popUp.Message.Owner.Rect!.AnchoredPosition = new Vector2(0, 130);
         popUp.Message.Owner.Rect.SizeDelta = new Vector2(860, 90);
 
-        var stars = Rect(host, "StarsHolder", content, UiBuild.Center, new Vector2(0, -50), new Vector2(800, 160));
+        var stars = Rect(host, "StarsHolder", content, UiBuild.Center, new Vector2(0, 0), new Vector2(800, 160));
         for (var i = 1; i <= 5; i++)
         {
             var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);

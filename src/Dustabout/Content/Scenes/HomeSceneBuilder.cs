@@ -27,7 +27,7 @@ public static class HomeSceneBuilder
         var menus = canvas.AddComponent<MenuManager>();
         home.menuManager = menus;
 
-        HomeStyle.Logo(host, canvas, new Vector2(0, 250));
+        HomeStyle.Logo(host, canvas, new Vector2(0, 260), 0.9f);
         HomeStyle.PillButton(host, "BtnPlay", canvas, UiBuild.Center, new Vector2(0, -30), new Vector2(560, 180), "Play",
             "UI/ButtonGreen", camera, nameof(HomeScene.btnPlayClick), icon: "UI/IconPlay", fontSize: 84);
 

@@ -53,7 +53,7 @@ public static class HomeStyle
         shadow.Outline = Rgba.Hex("#7A4E2D").WithAlpha(0.25f);
         var title = Label(host, "Title", logo, UiBuild.Center, Vector2.Zero, new Vector2(1100, 240) * size, GameName, 190 * size, Palette.Coral);
         title.Outline = Rgba.Hex("#FFF6E6");
-        var duster = Rect(host, "Duster", logo, UiBuild.Center, new Vector2(470, 70) * size, new Vector2(150, 150) * size);
+        var duster = Rect(host, "Duster", logo, UiBuild.Center, new Vector2(530, 80) * size, new Vector2(150, 150) * size);
         Image(duster, host.Resources.LoadPicture("Prefabs/Tools/Duster"), preserveAspect: true);
         duster.LocalRotation = -20;
         foreach (var (name, x, y, s) in new[] { ("Sparkle1", -480f, 90f, 70f), ("Sparkle2", -420f, -80f, 44f), ("Sparkle3", 540f, -70f, 52f) })

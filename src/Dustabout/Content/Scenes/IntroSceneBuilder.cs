@@ -21,8 +21,15 @@ public static class IntroSceneBuilder
         HomeStyle.Backdrop(host, Palette.Cream);
         var canvas = Canvas(host, "Canvas", "UI", 0);
 
-        var glow = Rect(host, "Glow", canvas, UiBuild.Center, Vector2.Zero, new Vector2(1500, 1500));
-        Image(glow, null, Rgba.Hex("#D8EEE6")).CornerRadius = 750;
+        var glow = Rect(host, "Glow", canvas, UiBuild.Center, new Vector2(0, 20), new Vector2(1000, 1000));
+        Image(glow, null, Rgba.Hex("#E3F2EC")).CornerRadius = 500;
+        var inner = Rect(host, "Inner", glow, UiBuild.Center, Vector2.Zero, new Vector2(760, 760));
+        Image(inner, null, Rgba.Hex("#D3ECE3")).CornerRadius = 380;
+        foreach (var (x, y, s) in new[] { (-620f, 300f, 70f), (640f, 250f, 56f), (-560f, -320f, 48f), (600f, -300f, 76f), (-760f, 20f, 40f), (780f, 0f, 44f) })
+        {
+            var sparkle = Rect(host, "Sparkle", canvas, UiBuild.Center, new Vector2(x, y), new Vector2(s, s));
+            Image(sparkle, host.Resources.LoadPicture("UI/Sparkle"), Palette.Sun, preserveAspect: true);
+        }
 
         var studio = Rect(host, "Studio", canvas, UiBuild.Center, new Vector2(0, 40), new Vector2(900, 600));
         studio.AddComponent<UiGroup>().Alpha = 0;

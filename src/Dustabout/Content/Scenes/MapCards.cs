@@ -56,14 +56,14 @@ public static class MapCards
         var number = Label(host, "Text", badge, UiBuild.Center, new Vector2(0, 3), new Vector2(100, 100), n, 58, Rgba.White);
         number.Outline = Rgba.Hex("#B8533F");
 
-        Label(host, "Name", card, UiBuild.Center, new Vector2(0, -70), new Vector2(420, 70), MapSceneBuilder.RoomName(room), 50, Palette.Ink);
+        Label(host, "Name", card, UiBuild.Center, new Vector2(0, -82), new Vector2(420, 70), MapSceneBuilder.RoomName(room), 50, Palette.Ink);
 
-        var play = Rect(host, "PlayTag", card, new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(280, 96));
+        var play = Rect(host, "PlayTag", card, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(280, 96));
         Image(play, r.LoadPicture("UI/ButtonGreen"));
         var caption = Label(host, "Caption", play, UiBuild.Center, new Vector2(0, 4), new Vector2(260, 80), "Play", 46, Rgba.White);
         caption.Outline = new Rgba(0.2f, 0.12f, 0.08f, 0.55f);
 
-        var lockTag = Rect(host, "LockedTag", card, new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(280, 96));
+        var lockTag = Rect(host, "LockedTag", card, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(280, 96));
         Image(lockTag, null, Rgba.Hex("#E3D8C8")).CornerRadius = 44;
         Label(host, "Caption", lockTag, UiBuild.Center, new Vector2(0, 2), new Vector2(260, 80), "Locked", 42, Rgba.Hex("#8A7A66"));
 

@@ -18,8 +18,8 @@ public static class SplashSceneBuilder
         var canvas = Canvas(host, "Canvas", "UI", 0);
 
         var veil = Stretch(host, "Veil", canvas);
-        Image(veil, null, Palette.Cream.WithAlpha(0.55f));
-        HomeStyle.Logo(host, canvas, new Vector2(0, 150));
+        Image(veil, null, Palette.Cream.WithAlpha(0.7f));
+        HomeStyle.Logo(host, canvas, new Vector2(0, 170), 0.9f);
 
         var frame = Rect(host, "ProgressFrame", canvas, UiBuild.Center, new Vector2(0, -170), new Vector2(1000, 90));
         Image(frame, host.Resources.LoadPicture("UI/BarFrame"));
