@@ -34,7 +34,11 @@ public static class MapSceneBuilder
 
         BuildCarousel(host, canvas, camera);
 
-        var bottom = Rect(host, "BottomBar", canvas, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(1920, 160));
+        // The bottom bar spans the window, so its buttons keep to the window's corners on any aspect.
+        var bottom = Rect(host, "BottomBar", canvas, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(0, 160));
+        bottom.Rect!.AnchorMin = Vector2.Zero;
+        bottom.Rect.AnchorMax = new Vector2(1, 0);
+        bottom.Rect.Pivot = new Vector2(0.5f, 0.5f);
         HomeStyle.RoundButton(host, "BtnBack", bottom, UiBuild.Left, new Vector2(110, 0), 140, "UI/IconBack", camera, nameof(MapScene.btnBackClick));
         var sound = HomeStyle.RoundButton(host, "BtnSound", bottom, HomeStyle.Right, new Vector2(-270, 0), 140, "UI/IconSoundOn", camera, nameof(MapScene.btnSoundClick));
         HomeStyle.RoundButton(host, "BtnMoreGames", bottom, HomeStyle.Right, new Vector2(-110, 0), 140, "UI/IconGames", camera, nameof(MapScene.btnMoreGamesClick));

@@ -1,0 +1,44 @@
+using Dustabout.Boot;
+using Dustabout.Platform;
+using Dustabout.Room;
+using Dustabout.Tests.Support;
+
+namespace Dustabout.Tests.Navigation;
+
+/// <summary>The autoplayer started outside a room goes on through the title screen, the map and the rooms in order.</summary>
+public class WholeGameAutoplayTests
+{
+    private static void Drive(HeadlessHost h, Autoplayer player, Func<bool> until, float maxSeconds)
+    {
+        for (var i = 0; i < maxSeconds * 60 && !player.Finished && !until(); i++)
+        {
+            var input = player.Next(h.Game, default);
+            if (player.Finished) break;
+            h.Game.Step(HeadlessHost.FrameTime, input, h.Width, h.Height);
+        }
+    }
+
+    [Fact]
+    public void From_the_intro_it_plays_room_1_and_goes_on_to_room_2_by_the_next_level_button()
+    {
+        var h = TestGame.Start("Intro", store: ("TUTORIAL", "1"));
+        var player = new Autoplayer(watchable: false, wholeGame: true);
+        var scenes = new List<string>();
+        h.Game.Scenes.SceneLoaded += scenes.Add;
+        Drive(h, player, () => RoomScene.selectedRoom == 2 && h.Scene() == "Room", 200);
+        Assert.False(player.Finished);
+        Assert.Equal(new[] { "Splash", "Home", "Map", "Room", "Room" }, scenes);
+        Assert.Equal(2, RoomScene.selectedRoom);
+    }
+
+    [Fact]
+    public void After_the_last_room_it_finishes_with_0_when_the_win_pop_up_opens()
+    {
+        var h = TestGame.Room(8);
+        var player = new Autoplayer(watchable: false, wholeGame: true);
+        Drive(h, player, () => false, 400);
+        Assert.True(player.Finished);
+        Assert.Equal(0, player.ExitCode);
+        Assert.NotNull(h.Game.Find("PopUpWIN"));
+    }
+}
