@@ -24,7 +24,7 @@ public static class CommandLine
         """
         Usage: dustabout [options]
 
-          --scene NAME          start in a scene (Room, with --room N)
+          --scene NAME          start in a scene: Intro (default), Splash, Home, Map, Room
           --room N              room 1..8 for the Room scene (implies --scene Room)
           --screenshot PATH     save the window as PNG after --frames frames, then quit
           --frames N            frames before the screenshot (default 120)
@@ -33,7 +33,7 @@ public static class CommandLine
           --fps                 show the frame counter
           --headless            run without a window (needs --script or --autoplay)
           --script FILE         play an input script and exit with its result
-          --autoplay            play the room through pointer input and exit with the result
+          --autoplay            play through pointer input (the whole game, or the room of --scene Room)
           --speed N             run game time N times faster (0 < N <= 100)
           --store KEY=VALUE     write a value into the persistent store first (repeatable)
           --ads MODE            simulated ad fill: always, never or random
