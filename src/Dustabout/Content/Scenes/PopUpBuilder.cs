@@ -69,9 +69,5 @@ public static class PopUpBuilder
         return b;
     }
 
-    private static void AddPressFeedback(SceneObject button)
-    {
-        button.AddComponent<Animator>().Controller = HudAnimations.ButtonPress();
-        button.AddComponent<ButtonControll>().changeInteractable = false;
-    }
+    private static void AddPressFeedback(SceneObject button) => HomeStyle.PressFeedback(button);
 }

@@ -66,11 +66,7 @@ public static class RoomSceneBuilder
         RoomSideMenus.BuildPopUps(host, popUps, room, camera, hud);
 
         // Over everything: catches every touch while a pop-up animates or a scene is about to load.
-        var blocker = Layer(host, "BlockAll", hud, "Overlay", 500);
-        Image(blocker, null, new Rgba(0, 0, 0, 0), touch: true);
-        room.BlockAll = blocker.AddComponent<UiGroup>();
-        room.BlockAll.Alpha = 0;
-        room.BlockAll.BlocksTouches = false;
+        room.BlockAll = HomeStyle.BlockAll(host, hud);
     }
 
     /// <summary>

@@ -28,7 +28,16 @@ public sealed class SimulatedAds : Behaviour
         return ads;
     }
 
+    public const string NoFill = "No fill";
+
     internal void Later(float seconds, Action run) => _pending.Add((Host.Time.Now + seconds, run));
+
+    /// <summary>Decides a load's fill now and reports it a moment later, as a real client would.</summary>
+    internal void LoadLater(Action<bool> done)
+    {
+        var filled = Fill.Next();
+        Later(LoadDelay, () => done(filled));
+    }
 
     protected internal override void Update()
     {

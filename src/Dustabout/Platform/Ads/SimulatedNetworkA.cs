@@ -49,11 +49,10 @@ public sealed class NetworkAInterstitial
     public void LoadAd(AdRequest request)
     {
         LoadCount++;
-        var filled = _ads.Fill.Next();
-        _ads.Later(SimulatedAds.LoadDelay, () =>
+        _ads.LoadLater(filled =>
         {
             IsLoaded = filled;
-            if (filled) OnAdLoaded?.Invoke(); else OnAdFailedToLoad?.Invoke("No fill");
+            if (filled) OnAdLoaded?.Invoke(); else OnAdFailedToLoad?.Invoke(SimulatedAds.NoFill);
         });
     }
 
@@ -87,11 +86,10 @@ public sealed class NetworkARewardedVideo
     public void LoadAd(AdRequest request, string unitId)
     {
         LoadCount++;
-        var filled = _ads.Fill.Next();
-        _ads.Later(SimulatedAds.LoadDelay, () =>
+        _ads.LoadLater(filled =>
         {
             IsLoaded = filled;
-            if (filled) OnAdLoaded?.Invoke(); else OnAdFailedToLoad?.Invoke("No fill");
+            if (filled) OnAdLoaded?.Invoke(); else OnAdFailedToLoad?.Invoke(SimulatedAds.NoFill);
         });
     }
 
