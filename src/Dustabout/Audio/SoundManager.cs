@@ -76,11 +76,14 @@ public sealed class SoundManager : Behaviour
     public void MuteAllSounds() => SetMute(true);
     public void UnmuteAllSounds() => SetMute(false);
 
+    /// <summary>The sound switch mutes the effects; the music has a switch of its own and is left alone.</summary>
     private void SetMute(bool mute)
     {
         foreach (var child in Owner.Children)
-            if (child.GetComponent<AudioSource>() is { } source) source.Mute = mute;
+            if (child.GetComponent<AudioSource>() is { } source && !IsMusic(source)) source.Mute = mute;
     }
+
+    private bool IsMusic(AudioSource source) => ReferenceEquals(source, menuMusic) || ReferenceEquals(source, gameplayMusic);
 
     private static bool HasClip(AudioSource? s) => s?.Clip is not null;
 
@@ -88,15 +91,29 @@ public sealed class SoundManager : Behaviour
     public void Play_MenuMusic() { if (HasClip(menuMusic) && musicOn == 1) menuMusic!.Play(); }
     public void Stop_MenuMusic() { if (HasClip(menuMusic) && musicOn == 1) menuMusic!.Stop(); }
 
+    /// <summary>Starts the music, or, switched on again while it fades out, lets it play on at its full volume.</summary>
     public void Play_GameplayMusic()
     {
-        if (HasClip(gameplayMusic) && musicOn == 1 && !gameplayMusic!.IsPlaying) gameplayMusic.Play();
+        if (!HasClip(gameplayMusic) || musicOn != 1) return;
+        if (_fadingMusic is { } fading)
+        {
+            StopSequence(nameof(FadeOut));
+            fading.Volume = _volumeBeforeFade;
+            _fadingMusic = null;
+        }
+        if (!gameplayMusic!.IsPlaying) gameplayMusic.Play();
     }
 
     public void Stop_GameplayMusic()
     {
-        if (HasClip(gameplayMusic) && musicOn == 1) StartSequence(FadeOut(gameplayMusic!, 0.005f), nameof(FadeOut));
+        if (!HasClip(gameplayMusic) || musicOn != 1 || _fadingMusic is not null) return;
+        _fadingMusic = gameplayMusic;
+        _volumeBeforeFade = gameplayMusic!.Volume;
+        StartSequence(FadeOut(gameplayMusic, 0.005f), nameof(FadeOut));
     }
+
+    private AudioSource? _fadingMusic;
+    private float _volumeBeforeFade;
 
     public void Play_ToolClick() { if (HasClip(toolClick) && !toolClick!.IsPlaying && soundOn == 1) toolClick.Play(); }
     public void Play_Error() { if (HasClip(error) && soundOn == 1) error!.Play(); }
@@ -117,15 +134,15 @@ public sealed class SoundManager : Behaviour
         clip.Play();
     }
 
-    private static IEnumerator FadeOut(AudioSource sound, float time)
+    private IEnumerator FadeOut(AudioSource sound, float time)
     {
-        var volume = sound.Volume;
         while (true)
         {
             if (sound.Volume == 0f)
             {
                 sound.Stop();
-                sound.Volume = volume;
+                sound.Volume = _volumeBeforeFade;
+                _fadingMusic = null;
                 yield break;
             }
             sound.Volume = MathF.Max(0f, sound.Volume - time);

@@ -18,7 +18,28 @@ public sealed class EscapeButtonManager : Behaviour
     protected internal override void Awake() => Host.SurviveSceneLoads(Owner);
 
     public static void AddEscapeButonFunction(string functionName, string functionParam = "") =>
-        EscapeButonFunctionStack.Push(functionParam == "" ? functionName : functionName + "*" + functionParam);
+        EscapeButonFunctionStack.Push(Entry(functionName, functionParam));
+
+    /// <summary>
+    /// Takes the newest entry equal to this action off the stack, wherever it is, and leaves the
+    /// others in their order. A pop-up closed by its own button uses this, so the stack is as it
+    /// was before the pop-up opened, whatever was pushed meanwhile. Returns whether one was found.
+    /// </summary>
+    public static bool RemoveEscapeButonFunction(string functionName, string functionParam = "")
+    {
+        var entry = Entry(functionName, functionParam);
+        if (!EscapeButonFunctionStack.Contains(entry)) return false;
+        var above = new Stack<string>();
+        while (EscapeButonFunctionStack.Pop() is var top && top != entry) above.Push(top);
+        while (above.Count > 0) EscapeButonFunctionStack.Push(above.Pop());
+        return true;
+    }
+
+    public static bool HasEscapeButonFunction(string functionName, string functionParam = "") =>
+        EscapeButonFunctionStack.Contains(Entry(functionName, functionParam));
+
+    private static string Entry(string functionName, string functionParam) =>
+        functionParam == "" ? functionName : functionName + "*" + functionParam;
 
     protected internal override void OnSceneLoaded(string sceneName)
     {

@@ -34,6 +34,8 @@ public sealed class Menu : Behaviour
 
     public void CloseMenu()
     {
+        // A pop-up that is not shown has no closing animation to lift the touch blocker again.
+        if (!Owner.ActiveInHierarchy) return;
         var blocker = Blocker;
         _animtor?.SetTrigger("tClose");
         _animtor?.ResetTrigger("tOpen");

@@ -1,3 +1,4 @@
+using System.Collections;
 using Dustabout.Audio;
 using Dustabout.Platform;
 using Dustabout.Retention;
@@ -54,6 +55,16 @@ public sealed class MenuManager : Behaviour
         Rate.appStartedNumber = 0;
         Prefs.SetInt(Rate.AppStartedKey, 0);
         Prefs.Save();
+        if (ratePopUp is not null) StartSequence(nameof(ShowRateWhenFree));
+    }
+
+    /// <summary>
+    /// The rating prompt waits for a daily reward greeting the player on the same start to leave,
+    /// so the two never stand on top of each other.
+    /// </summary>
+    private IEnumerator ShowRateWhenFree()
+    {
+        while (Host.FindComponent<DailyRewards>() is { IsShowing: true }) yield return null;
         if (ratePopUp is not null) ShowPopUpMenu(ratePopUp);
     }
 
@@ -64,15 +75,19 @@ public sealed class MenuManager : Behaviour
         currentPopUpMenu?.OpenMenu();
         activeMenu = menu.Name;
         SoundManager.Instance?.Play_PopUp(0.05f);
-        if (!InRoom) EscapeButtonManager.AddEscapeButonFunction("ClosePopUpMenuEsc", menu.Name);
+        // Opened again while already shown, it keeps its one entry.
+        if (!InRoom && !EscapeButtonManager.HasEscapeButonFunction(nameof(ClosePopUpMenuEsc), menu.Name))
+            EscapeButtonManager.AddEscapeButonFunction(nameof(ClosePopUpMenuEsc), menu.Name);
     }
 
+    /// <summary>Closes a shown pop-up and takes its own back-button entry off the stack; a pop-up not shown is left alone.</summary>
     public void ClosePopUpMenu(SceneObject menu)
     {
+        if (!menu.ActiveInHierarchy) return;
         menu.GetComponent<Menu>()?.CloseMenu();
         if (activeMenu == menu.Name) activeMenu = "";
         SoundManager.Instance?.Play_PopUp(0.4f);
-        if (!InRoom && EscapeButtonManager.EscapeButonFunctionStack.Count > 0) EscapeButtonManager.EscapeButonFunctionStack.Pop();
+        if (!InRoom) EscapeButtonManager.RemoveEscapeButonFunction(nameof(ClosePopUpMenuEsc), menu.Name);
     }
 
     public void ClosePopUpMenuEsc(string menuName)

@@ -42,6 +42,9 @@ public sealed class DailyRewards : Behaviour
 
     internal static void ResetStatics() => LevelReward = 0;
 
+    /// <summary>Whether the reward pop-up is on screen: arriving, shown or leaving.</summary>
+    public bool IsShowing => Find(PopUpName)?.GetComponent<Animator>() is { } a && a.CurrentStateName is not ("" or "Hidden");
+
     protected internal override void Awake()
     {
         moneyText = Find(CoinTextPath)?.GetComponent<TextLabel>();

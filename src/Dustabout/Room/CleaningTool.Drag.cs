@@ -15,19 +15,28 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
     {
         if (GameData.bOutOfTime && bDrag)
         {
-            StartSequence(nameof(MoveBack));
+            StartMoveBack();
             bDrag = false;
         }
     }
 
-    public void StartMoveBack() => StartSequence(nameof(MoveBack));
+    /// <summary>
+    /// Sends the tool home. It counts as gliding home from this call on, so a press during the
+    /// glide is refused instead of grabbing a tool that the glide then takes away from the finger.
+    /// </summary>
+    public void StartMoveBack()
+    {
+        if (bMovingBack) return;
+        bMovingBack = true;
+        StartSequence(nameof(MoveBack));
+    }
 
     public void OnBeginDrag(PointerEvent e)
     {
         if (GameData.bOutOfTime) return;
         bCleaning = false;
         if (Tutorial.bTutorial && GameData.TutorialShown == 0 && (ToolNo != 1 || Tutorial.TutorialPhase != 2)) return;
-        if (bIskoriscen || bDrag || activeToolNo != 0) return;
+        if (bIskoriscen || bDrag || bMovingBack || activeToolNo != 0) return;
         Sound?.Play_ToolClick();
         bDrag = true;
         diffPos = Owner.Position - ScreenToWorld(e.Position);
@@ -53,7 +62,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
     {
         if (GameData.bOutOfTime)
         {
-            StartSequence(nameof(MoveBack));
+            StartMoveBack();
             return;
         }
         if (bIskoriscen || !bDrag || activeToolNo != ToolNo) return;
@@ -66,7 +75,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
         if (hits.Count == 0)
         {
             Sound?.Play_Error();
-            StartSequence(nameof(MoveBack));
+            StartMoveBack();
             return;
         }
         foreach (var hit in hits)
@@ -114,8 +123,6 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
     private IEnumerator MoveBack()
     {
         yield return WaitEndOfFrame.Instance;
-        if (bMovingBack) yield break;
-        bMovingBack = true;
         yield return ReturnToSlot();
         bMovingBack = false;
     }

@@ -22,6 +22,8 @@ public sealed partial class RoomScene
             {
                 if (btnHintsLeft?.Owner.GetComponent<UiImage>() is { } buttonImage) buttonImage.Picture = hintsLeft[0];
                 if (imgHintsLeft is not null) imgHintsLeft.Enabled = false;
+                // The numeral is drawn by the label alone, and goes with its badge.
+                if (txtHintsLeft is not null) txtHintsLeft.Text = "";
             }
             else
             {

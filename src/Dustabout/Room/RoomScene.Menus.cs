@@ -17,8 +17,17 @@ public sealed partial class RoomScene
     private IEnumerator DelayPause()
     {
         yield return new WaitSeconds(0.7f);
-        bPause = false;
+        if (CanResumePlay) bPause = false;
     }
+
+    /// <summary>
+    /// Play may go on only once the room's opening pause is over, while no pop-up is open and the
+    /// level has not ended; a pop-up closing late must not start the clock behind another one.
+    /// </summary>
+    private bool CanResumePlay => bPlayStarted && !LevelEnded && MenuManager.activeMenu == "";
+
+    /// <summary>All tasks done or the time run out: the end pop-ups stand, and nothing opens over them.</summary>
+    private static bool LevelEnded => GameData.bOutOfTime || GameData.CompletedTasks == GameData.TotalTasks;
 
     private IEnumerator SetBlockAll(float time, bool blockRays)
     {
@@ -36,7 +45,7 @@ public sealed partial class RoomScene
 
     public void btnPauseClick()
     {
-        if (bPause || Tutorial.bTutorial || bTaskAnim || GameData.CompletedTasks == GameData.TotalTasks) return;
+        if (bPause || Tutorial.bTutorial || bTaskAnim || LevelEnded) return;
         bPause = true;
         if (bMoreOptionsMenu) btnMenuClick();
         Block(true);
@@ -116,17 +125,26 @@ public sealed partial class RoomScene
 
     public void btnMoreAppsClick()
     {
-        if (Tutorial.bTutorial || bTaskAnim || GameData.CompletedTasks == GameData.TotalTasks) return;
+        if (Tutorial.bTutorial || bTaskAnim || LevelEnded) return;
+        // Already open (a second tap while it arrives): one page, one back entry.
+        if (PopUpCrossPromotion is { ActiveInHierarchy: true }) return;
         bPause = true;
         SoundManager.Instance?.Play_ButtonClick();
         if (PopUpCrossPromotion is not null) menuManager?.ShowPopUpMenu(PopUpCrossPromotion);
-        EscapeButtonManager.AddEscapeButonFunction("btnCloseMoreAppsClick", "");
+        EscapeButtonManager.AddEscapeButonFunction(nameof(btnCloseMoreAppsClick), "");
     }
 
+    /// <summary>
+    /// Closes the more-games page, by its own button or by the back button. Closed by its button,
+    /// it takes its back entry off the stack too; a stale call with the page not shown does
+    /// nothing, so it cannot lift the pause under another pop-up.
+    /// </summary>
     public void btnCloseMoreAppsClick()
     {
         var stack = EscapeButtonManager.EscapeButonFunctionStack;
         Log.Info(stack.Count > 0 ? stack.Peek() : "");
+        EscapeButtonManager.RemoveEscapeButonFunction(nameof(btnCloseMoreAppsClick));
+        if (PopUpCrossPromotion is not { ActiveInHierarchy: true }) return;
         StartSequence(nameof(DelayPause));
         SoundManager.Instance?.Play_ButtonClick();
         if (PopUpCrossPromotion is not null) menuManager?.ClosePopUpMenu(PopUpCrossPromotion);

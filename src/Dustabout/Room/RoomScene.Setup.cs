@@ -49,7 +49,6 @@ public sealed partial class RoomScene
         var roomPath = "ImageBG/Room" + selectedRoom + "/";
         foreach (var (key, data) in ItemsData.ActiveRoom)
         {
-            GameData.TotalTasks += 1;
             var baseName = ItemData.BaseName(key);
             Log.Info(baseName);
 
@@ -63,6 +62,8 @@ public sealed partial class RoomScene
                 if (itemObject is not null) Destroy(itemObject);
                 continue;
             }
+            // Only what was made counts, so a room with missing content can still be finished.
+            GameData.TotalTasks += 1;
 
             itemObject.SetParent(anchor, keepWorld: true);
             anchor.LocalScale = Vector3.One;

@@ -43,6 +43,8 @@ public sealed partial class RoomScene : Behaviour
     public bool bHintActivated;
     public bool bVideoBonusHintActivated;
     public string menuWatchVideoName = "";
+    /// <summary>Set once the opening pause is over and play has started for the first time.</summary>
+    private bool bPlayStarted;
 
     // Process-wide room state.
     public static bool bTaskAnim;
@@ -111,6 +113,7 @@ public sealed partial class RoomScene : Behaviour
 
         if (txtCompletedTasks is not null) txtCompletedTasks.Text = "0";
         if (imgHintsLeft is not null) imgHintsLeft.Picture = hintsLeft[Math.Clamp(GameData.HintsLeft, 0, hintsLeft.Length - 1)];
+        if (txtHintsLeft is not null) txtHintsLeft.Text = GameData.HintsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         ShowRoomBackground();
         foreach (var anchorHolder in Host.FindAllWithTag("ANCHOR"))
@@ -154,10 +157,13 @@ public sealed partial class RoomScene : Behaviour
         }
     }
 
-    /// <summary>Play starts two seconds after the room is set up.</summary>
+    /// <summary>Play starts two seconds after the room is set up, and not under an open pop-up.</summary>
     private System.Collections.IEnumerator WaitStart()
     {
         yield return new WaitSeconds(2.0f);
+        // A pop-up opened during the opening pause (more games) keeps the room paused until it closes.
+        while (MenuManager.activeMenu != "") yield return null;
+        bPlayStarted = true;
         bPause = false;
     }
 }
