@@ -53,7 +53,7 @@ public static class GameBoot
 
         var resources = new ResourceLibrary(options.AssetRoot ?? ResourceLibrary.DefaultAssetRoot);
         ToolTemplates.Register(resources);
-        resources.AddResolver(ItemTemplates.Resolve);
+        resources.AddResolver(path => ItemTemplates.Resolve(resources, path));
 
         var host = new GameHost(resources, store);
         Runtime.Host = host;

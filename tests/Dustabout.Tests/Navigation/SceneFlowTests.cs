@@ -173,7 +173,13 @@ public class SceneFlowTests
         Assert.Equal(0, SoundManager.soundOn);
         Assert.Equal("UI/IconSoundOff", icon.Picture!.Path);
         Assert.Equal(clicks, h.Sounds("ButtonClick"));
-        Assert.True(h.Game.Find("SoundManager")!.Children.All(c => c.GetComponent<AudioSource>()!.Mute));
+        var manager = h.Game.FindComponent<SoundManager>()!;
+        // The effects go quiet; the music follows its own switch.
+        foreach (var source in h.Game.Find("SoundManager")!.Children.Select(c => c.GetComponent<AudioSource>()!))
+        {
+            var music = ReferenceEquals(source, manager.gameplayMusic) || ReferenceEquals(source, manager.menuMusic);
+            Assert.Equal(!music, source.Mute);
+        }
         h.Tap("BtnSound");
         Assert.Equal(1, SoundManager.soundOn);
         Assert.Equal("UI/IconSoundOn", icon.Picture!.Path);

@@ -19,6 +19,13 @@ public class SoundSettingsTests
 
     private static AudioSource Music(HeadlessHost h) => h.Game.FindComponent<SoundManager>()!.gameplayMusic!;
 
+    private static bool IsMusic(HeadlessHost h, SceneObject o)
+    {
+        var m = h.Game.FindComponent<SoundManager>()!;
+        var source = o.GetComponent<AudioSource>();
+        return ReferenceEquals(source, m.gameplayMusic) || ReferenceEquals(source, m.menuMusic);
+    }
+
     [Theory]
     [InlineData("1", "1", false, false)]
     [InlineData("0", "1", true, false)]
@@ -48,7 +55,7 @@ public class SoundSettingsTests
     }
 
     [Fact]
-    public void The_sound_switch_silences_everything_and_the_title_screen_icon_follows()
+    public void The_sound_switch_silences_the_effects_but_not_the_music_and_the_title_screen_icon_follows()
     {
         var h = OpenSettings();
         var flushes = h.Game.Store.FlushCount;
@@ -57,7 +64,9 @@ public class SoundSettingsTests
         Assert.True(MarkerShown(h, "SoundOnOff"));
         Assert.Equal(0, h.Game.Store.GetInt("SoundOn", 1));
         Assert.True(h.Game.Store.FlushCount > flushes);
-        Assert.All(h.Game.Find("SoundManager")!.Children, c => Assert.True(c.GetComponent<AudioSource>()!.Mute));
+        // The music has a switch of its own and plays on.
+        Assert.All(h.Game.Find("SoundManager")!.Children, c => Assert.Equal(!IsMusic(h, c), c.GetComponent<AudioSource>()!.Mute));
+        Assert.True(Music(h).IsPlaying);
         h.Step();
         Assert.Equal("UI/IconSoundOff", h.Object("Buttons/BtnSound/Icon").GetComponent<UiImage>()!.Picture!.Path);
 
@@ -84,5 +93,20 @@ public class SoundSettingsTests
         Assert.False(MarkerShown(h, "MusicOnOff"));
         Assert.True(Music(h).IsPlaying);
         Assert.Equal(1, h.Game.Store.GetInt("MusicOn", 0));
+    }
+
+    [Fact]
+    public void Music_switched_off_and_on_again_while_it_fades_plays_on_at_full_volume()
+    {
+        var h = OpenSettings();
+        var volume = Music(h).Volume;
+        h.Tap("PopUpSettings/AnimationHolder/Body/ContentHolder/MusicRow/BtnMusic");
+        h.Seconds(0.5f);
+        Assert.True(Music(h).IsPlaying);   // still fading out
+        h.Tap("PopUpSettings/AnimationHolder/Body/ContentHolder/MusicRow/BtnMusic");
+        h.Seconds(5f);
+        Assert.Equal(1, SoundManager.musicOn);
+        Assert.True(Music(h).IsPlaying, "the music stopped while its switch shows on");
+        Assert.Equal(volume, Music(h).Volume);
     }
 }

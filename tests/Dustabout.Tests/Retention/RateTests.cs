@@ -93,4 +93,22 @@ public class RateTests
         h.Seconds(1f);
         Assert.False(h.IsActive("PopUpRate"));
     }
+
+    [Fact]
+    public void On_a_new_day_the_prompt_waits_for_the_daily_reward_to_leave()
+    {
+        var yesterday = DailyRewards.FormatQuitTime(MenuGame.Today.AddDays(-1));
+        var h = TestGame.Start("Splash", store: new[] { ("appStartedNumber", "5"), (DailyRewards.QuitTimeKey, yesterday) });
+        h.Game.SetService<ILocalClock>(new ManualLocalClock(MenuGame.Today));
+        h.SecondsUntilSceneIs("Home");
+        h.Seconds(0.8f);
+        Assert.True(h.Game.FindComponent<DailyRewards>()!.IsShowing);
+        Assert.False(h.IsActive("PopUpRate"), "the prompt opened under the daily reward");
+
+        h.Tap("BtnCollect");
+        h.Seconds(3f);
+        Assert.False(h.Game.FindComponent<DailyRewards>()!.IsShowing);
+        Assert.True(h.IsActive("PopUpRate"), "the prompt never came");
+        Assert.Equal(new[] { "ClosePopUpMenuEsc*PopUpRate", "ExitGame" }, EscapeButtonManager.EscapeButonFunctionStack.ToArray());
+    }
 }

@@ -27,6 +27,7 @@ public class HintAndVideoTests
     {
         var h = TestGame.Room(1, ads: "always").Playing();
         var button = h.Object("BtnHint");
+        Assert.Equal("3", h.Object("BtnHint/imgHintsLeft/txtHintsLeft").GetComponent<TextLabel>()!.Text);
         for (var i = 0; i < 3; i++)
         {
             h.Tap(button);
@@ -35,6 +36,8 @@ public class HintAndVideoTests
         }
         Assert.Equal(0, GameData.HintsLeft);
         Assert.False(h.Object("BtnHint/imgHintsLeft").GetComponent<UiImage>()!.Enabled);
+        // The numeral goes with its badge.
+        Assert.Equal("", h.Object("BtnHint/imgHintsLeft/txtHintsLeft").GetComponent<TextLabel>()!.Text);
 
         for (var i = 0; i < 2; i++)
         {

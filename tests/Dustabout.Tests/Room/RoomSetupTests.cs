@@ -136,4 +136,18 @@ public class RoomSetupTests
         Assert.Equal(new[] { "BG", "Room1" }, layout.Children.Select(c => c.Name).OrderBy(n => n));
         Assert.Equal(-50, h.Object("ImageBG/BG").Rect!.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void An_item_whose_picture_is_missing_is_not_counted_so_the_room_can_still_be_finished()
+    {
+        var h = Dustabout.Tests.Navigation.MenuGame.Start("Map", store: ("TUTORIAL", "1"));
+        ItemsData.Init(2);
+        ItemsData.Room2.Add("NoSuchPicture", new ItemData { ACTION = ItemActionType.rotate, START_POS_ANCHORS = "A1", SCALE = new(45, 45) });
+        RoomScene.selectedRoom = 2;
+        h.Game.Scenes.Load("Room");
+        h.Step(2);
+        Assert.Equal("Room", h.Game.Scenes.ActiveSceneName);
+        Assert.Equal(ItemsData.Room2.Count - 1, GameData.TotalTasks);
+        Assert.Equal(0, h.Playing().PlayToEnd());
+    }
 }

@@ -37,6 +37,8 @@ public class TutorialTests
         WaitForPhase(h, 2);
 
         var cobweb = h.Items().First(i => i.Owner.Name == "Cobweb");
+        // The duster is taken once it has glided back into its slot.
+        for (var i = 0; i < 60 && h.Tool(1).bMovingBack; i++) h.Step();
         h.DragTo(h.Tool(1).Owner, cobweb.Owner.Position);
         Assert.Equal(3, Tutorial.TutorialPhase);
         WaitForPhase(h, 4);

@@ -12,9 +12,10 @@ public static class ItemTemplates
 {
     public const string Prefix = "Items/Room";
 
-    public static Func<GameHost, SceneObject>? Resolve(string path)
+    /// <summary>The template of an item picture; none when the picture is missing, so the room leaves the item out.</summary>
+    public static Func<GameHost, SceneObject>? Resolve(ResourceLibrary resources, string path)
     {
-        if (!path.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        if (!path.StartsWith(Prefix, StringComparison.Ordinal) || !Exists(resources, path)) return null;
         var name = path[(path.LastIndexOf('/') + 1)..];
         return host =>
         {
