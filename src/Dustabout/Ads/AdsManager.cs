@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dustabout.Platform;
+using Dustabout.Room;
 using Dustabout.Platform.Ads;
 using Dustabout.State;
 
@@ -104,7 +105,7 @@ public sealed class AdsManager : Behaviour
         GameData.bWatchVideoReady = available;
         if (!GameData.bWatchVideoStart) return;
         if (available) ShowVideoReward();
-        else SendToRoom("FinishWatchingVideoError");
+        else SendToRoom(nameof(RoomScene.FinishWatchingVideoError));
     }
 
     public void ShowVideoReward()
@@ -125,11 +126,8 @@ public sealed class AdsManager : Behaviour
         else interstitial.LoadAd(interstitialRequest);
     }
 
-    private void SendToRoom(string message)
-    {
-        var camera = Host.FindWithTag("MainCamera");
-        if (camera is not null) Messaging.Send(camera, message, true, requireReceiver: false);
-    }
+    /// <summary>The room's reward contract; outside a room nobody listens, and that is no error.</summary>
+    private void SendToRoom(string message) => SendToMainCamera(message, true, requireReceiver: false);
 
     // Interstitial events.
     public void HandleOnAdLoaded() => Log.Info("HandleAdLoaded event received");
@@ -154,7 +152,7 @@ public sealed class AdsManager : Behaviour
 
     public void HandleVideoRewarded(string type, double amount)
     {
-        SendToRoom("FinishWatchingVideo");
+        SendToRoom(nameof(RoomScene.FinishWatchingVideo));
         Log.Info("HandleRewardBasedVideoRewarded event received for " + amount.ToString(CultureInfo.InvariantCulture) + " " + type);
     }
 
@@ -171,7 +169,7 @@ public sealed class AdsManager : Behaviour
         switch (result)
         {
             case ShowResult.Finished:
-                SendToRoom("FinishWatchingVideo");
+                SendToRoom(nameof(RoomScene.FinishWatchingVideo));
                 Log.Info("Video completed - Offer a reward to the player");
                 NetworkB!.Initialize(networkBGameId);
                 break;

@@ -159,19 +159,19 @@ public sealed partial class Autoplayer : IInputDriver
         if (tutorial is null) return null;
         switch (Tutorial.TutorialPhase)
         {
-            case 2:
+            case Tutorial.PhaseWaitingForWipe:
                 var duster = Host.FindBehaviours<CleaningTool>().FirstOrDefault(t => t.ToolNo == 1);
                 var cobweb = Open().FirstOrDefault(i => i.itemActionType == ItemActionType.clean && i.Owner.Layer == "Tool1Interact");
                 if (duster is null || cobweb is null || duster.bMovingBack || CleaningTool.activeToolNo != 0) return null;
                 return Drag(Host.ScreenCenterOf(duster.Owner), Reachable(cobweb.Owner)!.Value);
-            case 4:
+            case Tutorial.PhaseWaitingForTap:
                 var tapped = tutorial.F2Start is { ChildCount: > 0 } f2 ? f2.GetChild(0) : null;
                 return tapped is not null && PointOn(tapped) is { } p ? Tap(p) : null;
-            case 7:
+            case Tutorial.PhaseWaitingForDrag:
                 var carried = tutorial.F3Start is { ChildCount: > 0 } f3 ? f3.GetChild(0).GetComponent<Item>() : null;
                 if (carried is null || carried.bMovingBack) return null;
                 return PointOn(carried.Owner) is { } from && FreeAnchor(carried) is { } to ? DragItem(carried, from, to) : null;
-            case 9:
+            case Tutorial.PhaseWaitingForHint:
                 return tutorial.btnHints is { } hint ? Tap(Host.ScreenCenterOf(hint.Owner)) : null;
         }
         return null;

@@ -1,17 +1,23 @@
 using System.Collections;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
+using Dustabout.Room;
 
 namespace Dustabout.Navigation;
 
 /// <summary>
 /// The back button (Escape): runs the top entry of a per-scene stack of back actions by message,
 /// then stays locked for 2 s. Each scene load empties the stack and pushes the scene's base action.
+/// This class owns the stack: every push and removal, and the encoding of an entry, go through it.
 /// </summary>
 public sealed class EscapeButtonManager : Behaviour
 {
+    /// <summary>The back actions, newest on top; written only through the methods below and the back press itself.</summary>
     public static Stack<string> EscapeButonFunctionStack = new();
     public bool bDisableEsc;
+
+    /// <summary>Joins a method name and its argument into one entry: the bare name without one, else name*argument.</summary>
+    private const char Separator = '*';
 
     internal static void ResetStatics() => EscapeButonFunctionStack = new Stack<string>();
 
@@ -39,7 +45,13 @@ public sealed class EscapeButtonManager : Behaviour
         EscapeButonFunctionStack.Contains(Entry(functionName, functionParam));
 
     private static string Entry(string functionName, string functionParam) =>
-        functionParam == "" ? functionName : functionName + "*" + functionParam;
+        functionParam == "" ? functionName : functionName + Separator + functionParam;
+
+    private static (string Method, string? Argument) Decode(string entry)
+    {
+        var at = entry.IndexOf(Separator);
+        return at < 0 ? (entry, null) : (entry[..at], entry[(at + 1)..]);
+    }
 
     protected internal override void OnSceneLoaded(string sceneName)
     {
@@ -47,9 +59,9 @@ public sealed class EscapeButtonManager : Behaviour
         bDisableEsc = false;
         switch (sceneName)
         {
-            case "Home": AddEscapeButonFunction("ExitGame"); break;
-            case "Map": AddEscapeButonFunction("btnBackClick"); break;
-            case "Room": AddEscapeButonFunction("btnPauseClick"); break;
+            case "Home": AddEscapeButonFunction(nameof(HomeScene.ExitGame)); break;
+            case "Map": AddEscapeButonFunction(nameof(MapScene.btnBackClick)); break;
+            case "Room": AddEscapeButonFunction(nameof(RoomScene.btnPauseClick)); break;
         }
     }
 
@@ -67,36 +79,24 @@ public sealed class EscapeButtonManager : Behaviour
         }
         bDisableEsc = true;
         var top = stack.Peek();
-        if (top.Contains('*'))
+        var (method, argument) = Decode(top);
+        if (argument is not null) Log.Info(method);
+        if (argument is not null && method == nameof(MenuManager.ClosePopUpMenuEsc))
         {
-            var parts = top.Split('*', 2);
-            Log.Info(parts[0]);
-            if (parts[0] == "ClosePopUpMenuEsc") SendTo("Canvas", parts[0], parts[1]);
-            else
-            {
-                stack.Pop();
-                SendToCamera(parts[0], parts[1]);
-            }
+            // The pop-up manager takes the entry off when the pop-up closes.
+            if (Find("Canvas") is { } canvas) Messaging.Send(canvas, method, argument, requireReceiver: false);
         }
-        else if (stack.Count == 1 && top == "btnPauseClick") SendToCamera(top, null);
+        else if (argument is null && stack.Count == 1 && method == nameof(RoomScene.btnPauseClick))
+        {
+            // The room's base entry stays: every press pauses again.
+            SendToMainCamera(method, null, requireReceiver: false);
+        }
         else
         {
             stack.Pop();
-            SendToCamera(top, null);
+            SendToMainCamera(method, argument, requireReceiver: false);
         }
         StartSequence(DisableEsc(), nameof(DisableEsc));
-    }
-
-    private void SendToCamera(string method, string? argument)
-    {
-        var camera = Host.FindWithTag("MainCamera");
-        if (camera is not null) Messaging.Send(camera, method, argument, requireReceiver: false);
-    }
-
-    private void SendTo(string objectName, string method, string argument)
-    {
-        var o = Host.Find(objectName);
-        if (o is not null) Messaging.Send(o, method, argument, requireReceiver: false);
     }
 
     private IEnumerator DisableEsc()

@@ -35,7 +35,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
     {
         if (GameData.bOutOfTime) return;
         bCleaning = false;
-        if (Tutorial.bTutorial && GameData.TutorialShown == 0 && (ToolNo != 1 || Tutorial.TutorialPhase != 2)) return;
+        if (!Tutorial.AllowsTool(ToolNo)) return;
         if (bIskoriscen || bDrag || bMovingBack || activeToolNo != 0) return;
         Sound?.Play_ToolClick();
         bDrag = true;
@@ -80,7 +80,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
         }
         foreach (var hit in hits)
         {
-            Messaging.Send(hit.Owner, "FadeOut_CleaningTool");
+            Messaging.Send(hit.Owner, nameof(Item.FadeOut_CleaningTool));
             RoomScene.ToolActionsLeft[ToolNo - 1] -= 1;
             if (RoomScene.ToolActionsLeft[ToolNo - 1] <= 0) bIskoriscen = true;
         }
@@ -99,7 +99,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
             _ => Vector3.Zero,
         };
         StartSequence(CleanAndMoveBack(hits[^1].Owner.Position + offset), nameof(CleanAndMoveBack));
-        if (Tutorial.bTutorial && GameData.TutorialShown == 0 && Tutorial.TutorialPhase == 2) Tutorial.TutorialPhase = 3;
+        Tutorial.Report(Tutorial.Step.Wiped);
     }
 
     private IEnumerator CleanAndMoveBack(Vector3 spot)

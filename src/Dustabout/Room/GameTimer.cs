@@ -28,7 +28,7 @@ public sealed class GameTimer : Behaviour
                 GameData.TimeLeft = 0;
                 if (!CleaningTool.bCleaning && !Item.bCleaning)
                 {
-                    SendMessage("OutOfTime");
+                    SendMessage(nameof(RoomScene.OutOfTime));
                     GameData.bOutOfTime = true;
                 }
             }

@@ -38,12 +38,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         if (RoomScene.bPause) return false;
         if (CleaningTool.activeToolNo > 0) return false;
         if (MenuManager.activeMenu != "") return false;
-        if (dragStart && Tutorial.bTutorial && GameData.TutorialShown == 0)
-        {
-            var f3 = Tutorial.Instance?.F3Start;
-            if (Tutorial.TutorialPhase != 7 || f3 is null || f3.ChildCount != 1 || f3.GetChild(0).Name != Owner.Name) return false;
-        }
-        return true;
+        return !dragStart || Tutorial.AllowsDrag(this);
     }
 
     private bool Moves => itemActionType is ItemActionType.move or ItemActionType.moveAndChangeSprite or ItemActionType.dispose;
@@ -108,7 +103,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
                 return;
             }
             StartSequence(nameof(SnapToPosition));
-            if (Tutorial.TutorialPhase == 7) Tutorial.TutorialPhase = 8;
+            Tutorial.Report(Tutorial.Step.Dragged);
             return;
         }
         if (alternativeEndPositions.Length == 0)
@@ -153,7 +148,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         yield return Glide.To(Owner, () => anchor.Position, 0.1f);
 
         Owner.Position = anchor.Position;
-        SendToRoom("TaskCompleted", anchor.Position);
+        SendToMainCamera(nameof(RoomScene.TaskCompleted), anchor.Position);
 
         if (itemActionType == ItemActionType.move)
         {
@@ -239,17 +234,11 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
             own.Color = color;
             foreach (var c in children) if (c is not null) c.Color = color;
         }
-        SendToRoom("TaskCompleted", Owner.Position);
+        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
         ReleaseGlow();
         yield return new WaitSeconds(0.5f);
         bCleaning = false;
         Destroy(Owner);
-    }
-
-    private void SendToRoom(string message, Vector3 position)
-    {
-        var camera = Host.FindWithTag("MainCamera");
-        if (camera is not null) Messaging.Send(camera, message, position);
     }
 
     public void SetGlow()

@@ -10,12 +10,10 @@ public sealed partial class Item : IPointerClickHandler
     public void OnPointerClick(PointerEvent e)
     {
         if (!PassesInputGate(dragStart: false)) return;
-        if (Tutorial.bTutorial && GameData.TutorialShown == 0)
+        if (Tutorial.IsGuiding)
         {
-            var f2 = Tutorial.Instance?.F2Start;
-            if (Tutorial.TutorialPhase != 4 || itemActionType != ItemActionType.changeSprite
-                || f2 is null || f2.ChildCount == 0 || f2.GetChild(0).Name != Owner.Name) return;
-            Tutorial.TutorialPhase = 5;
+            if (!Tutorial.AllowsTap(this)) return;
+            Tutorial.Report(Tutorial.Step.Tapped);
             ChangeSprite();
             Sound?.Play_ToolClick();
             return;
@@ -66,7 +64,7 @@ public sealed partial class Item : IPointerClickHandler
         }
         bTaskCompleted = true;
         RoomScene.bTaskAnim = true;
-        SendToRoom("TaskCompleted", Owner.Position);
+        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
         Sound?.Play_ToolClick();
         StartSequence(nameof(CiscenjeJeUToku));
         if (Renderer is { } r) r.Enabled = false;
@@ -121,7 +119,7 @@ public sealed partial class Item : IPointerClickHandler
             yield return WaitEndOfFrame.Instance;
             Owner.Rotation = Angles.LerpShortest(startRotation, endRotation, Math.Min(e, 1f));
         }
-        SendToRoom("TaskCompleted", Owner.Position);
+        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
         if (Shape is { } shape) shape.Enabled = false;
         Enabled = false;
         ReleaseGlow();

@@ -16,7 +16,7 @@ public sealed partial class RoomScene
         if (GameData.HintsLeft >= 1 && !bHintActivated)
         {
             if (!Tutorial.bTutorial) GameData.HintsLeft -= 1;
-            else if (GameData.TutorialShown == 0 && Tutorial.TutorialPhase == 9) Tutorial.TutorialPhase = 10;
+            else Tutorial.Report(Tutorial.Step.HintUsed);
 
             if (GameData.HintsLeft == 0)
             {
@@ -34,9 +34,7 @@ public sealed partial class RoomScene
         }
         else if (GameData.HintsLeft == 0 && !bHintActivated && videoBonusHints < GameData.VideoHints)
         {
-            menuWatchVideoName = "HintsButton";
-            GameData.bWatchVideoStart = true;
-            AdsManager.Instance?.IsVideoRewardAvailable();
+            VideoOffer.Request(RewardedVideoOffer.ForHints);
         }
     }
 
@@ -61,7 +59,7 @@ public sealed partial class RoomScene
     private IEnumerator FadeOutHint()
     {
         yield return new WaitSeconds(2.0f);
-        if (Tutorial.TutorialPhase == 10) yield return new WaitSeconds(2.0f);
+        if (Tutorial.Is(Tutorial.PhaseHintUsed)) yield return new WaitSeconds(2.0f);
         if (bVideoBonusHintActivated)
         {
             yield return new WaitSeconds(3.0f);
@@ -74,12 +72,7 @@ public sealed partial class RoomScene
         HintBg?.Owner.SetActive(false);
         bHintActivated = false;
         if (BlockAll is not null) BlockAll.BlocksTouches = false;
-        if (Tutorial.TutorialPhase == 10)
-        {
-            Tutorial.bTutorial = false;
-            GameData.TuturialOver();
-            Tutorial.TutorialPhase = 100;
-        }
+        Tutorial.Report(Tutorial.Step.HintFaded);
     }
 
     /// <summary>Greys the hint button out when no video can be had.</summary>

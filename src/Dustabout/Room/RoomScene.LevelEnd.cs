@@ -32,7 +32,7 @@ public sealed partial class RoomScene
 
     private IEnumerator End()
     {
-        SendMessage("StopTimer");
+        SendMessage(nameof(GameTimer.StopTimer));
         yield return new WaitSeconds(1.0f);
         SoundManager.Instance?.Play_LevelCleared();
         if (GameData.CurrentLevel <= 7)
@@ -72,7 +72,7 @@ public sealed partial class RoomScene
     public void btnReplayClick()
     {
         AdsManager.Instance?.ShowInterstitial();
-        SendMessage("StopTimer");
+        SendMessage(nameof(GameTimer.StopTimer));
         SoundManager.Instance?.Play_ButtonClick();
         BlockTouches();
         Host.Scenes.Load("Room");
@@ -81,7 +81,7 @@ public sealed partial class RoomScene
     public void btnHomeClick()
     {
         AdsManager.Instance?.ShowInterstitial();
-        SendMessage("StopTimer");
+        SendMessage(nameof(GameTimer.StopTimer));
         SoundManager.Instance?.Play_ButtonClick();
         // Touches stay open if there is no such scene to go to, so the pop-up still works.
         if (Host.Scenes.Exists("Map")) BlockTouches();

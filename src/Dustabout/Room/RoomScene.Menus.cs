@@ -154,9 +154,7 @@ public sealed partial class RoomScene
     {
         SoundManager.Instance?.Play_ButtonClick();
         Block(true);
-        menuWatchVideoName = "Time";
-        GameData.bWatchVideoStart = true;
-        AdsManager.Instance?.IsVideoRewardAvailable();
+        VideoOffer.Request(RewardedVideoOffer.ForTime);
         StartSequence(nameof(ErrorWatchVideoUnblock));
     }
 
@@ -177,7 +175,7 @@ public sealed partial class RoomScene
     private IEnumerator TimeNoThanks()
     {
         if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
-        SendMessage("StopTimer");
+        SendMessage(nameof(GameTimer.StopTimer));
         yield return new WaitSeconds(0.5f);
         SoundManager.Instance?.Play_LevelFailed();
         if (PopUpLevelFailed is not null) menuManager?.ShowPopUpMenu(PopUpLevelFailed);
@@ -186,7 +184,7 @@ public sealed partial class RoomScene
     public void FinishWatchingVideo()
     {
         Log.Info("GOTOV VIDEO");
-        if (menuWatchVideoName == "HintsButton")
+        if (VideoOffer.IsFor(RewardedVideoOffer.ForHints))
         {
             videoBonusHints += 1;
             if (videoBonusHints >= GameData.VideoHints) DisableHintButton();
@@ -198,34 +196,34 @@ public sealed partial class RoomScene
             bVideoBonusHintActivated = true;
             StartSequence(nameof(FadeInHint));
         }
-        else if (menuWatchVideoName == "Time")
+        else if (VideoOffer.IsFor(RewardedVideoOffer.ForTime))
         {
             StartSequence(nameof(DelayPause));
             GameData.TimeLeft = GameData.VideoBonusTime;
             GameData.bOutOfTime = false;
             if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
         }
-        menuWatchVideoName = "";
+        VideoOffer.Settle();
     }
 
     public void FinishWatchingVideoError()
     {
         // With no offer waiting for this answer there is nothing to pause for and no pop-up that
         // would lift the pause again, so play simply goes on.
-        if (menuWatchVideoName == "")
+        if (!VideoOffer.IsPending)
         {
             Log.Info("ERROR ");
             return;
         }
         bPause = true;
         Log.Info("ERROR " + menuWatchVideoName);
-        if (menuWatchVideoName == "HintsButton")
+        if (VideoOffer.IsFor(RewardedVideoOffer.ForHints))
         {
             menuManager?.ShowPopUpMessage("", VideoNotAvailable);
-            menuWatchVideoName = "";
+            VideoOffer.Settle();
             StartSequence(nameof(CloseHintError));
         }
-        if (menuWatchVideoName == "Time")
+        if (VideoOffer.IsFor(RewardedVideoOffer.ForTime))
         {
             if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
             StartSequence(nameof(DelayErrorMessage));
@@ -251,7 +249,7 @@ public sealed partial class RoomScene
         SoundManager.Instance?.Play_ButtonClick();
         StartSequence(nameof(DelayPause));
         if (PopUpVideoNotAvailable is not null) menuManager?.ClosePopUpMenu(PopUpVideoNotAvailable);
-        if (menuWatchVideoName == "Time") StartSequence(nameof(TimeNoThanks));
-        menuWatchVideoName = "";
+        if (VideoOffer.IsFor(RewardedVideoOffer.ForTime)) StartSequence(nameof(TimeNoThanks));
+        VideoOffer.Settle();
     }
 }

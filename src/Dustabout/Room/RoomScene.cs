@@ -42,7 +42,10 @@ public sealed partial class RoomScene : Behaviour
     public ToolType[] tools = new ToolType[3];
     public bool bHintActivated;
     public bool bVideoBonusHintActivated;
-    public string menuWatchVideoName = "";
+    /// <summary>The rewarded video asked for and not yet answered.</summary>
+    public readonly RewardedVideoOffer VideoOffer = new();
+    /// <summary>What the pending video is for: "", "Time" or "HintsButton".</summary>
+    public string menuWatchVideoName => VideoOffer.Purpose;
     /// <summary>Set once the opening pause is over and play has started for the first time.</summary>
     private bool bPlayStarted;
 

@@ -12,12 +12,85 @@ namespace Dustabout.Room;
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
-    // Shared flags.
+    // Shared flags. bTutorial: set by the room's setup (and by GameData.Init from the store), cleared
+    // when the tour's hint has faded out. TutorialPhase: written only in this file, through the
+    // reports below and the tour's own routine. Instance: this tour while it runs.
     public static bool bTutorial;
     public static int TutorialPhase;
     public static Tutorial? Instance;
 
+    // The phases of the tour, by the numbers the stored game state and the room use.
+    public const int PhaseNotStarted = 0;
+    public const int PhaseShowingTool = 1;
+    public const int PhaseWaitingForWipe = 2;
+    public const int PhaseWiped = 3;
+    public const int PhaseWaitingForTap = 4;
+    public const int PhaseTapped = 5;
+    public const int PhaseShowingDrag = 6;
+    public const int PhaseWaitingForDrag = 7;
+    public const int PhaseDragged = 8;
+    public const int PhaseWaitingForHint = 9;
+    public const int PhaseHintUsed = 10;
+    public const int PhaseOver = 100;
+
+    /// <summary>What the player did that the tour may be waiting for.</summary>
+    public enum Step { Wiped, Tapped, Dragged, HintUsed, HintFaded }
+
     public const float IdleRepeat = 5f;
+
+    /// <summary>Whether the tour of the first play is running in this room (the stored record says it was never finished).</summary>
+    public static bool IsGuiding => bTutorial && GameData.TutorialShown == 0;
+
+    /// <summary>Whether the tour lets the player take the tool in this slot: only the duster, while the tour waits for the wipe.</summary>
+    public static bool AllowsTool(int slot) => !IsGuiding || (slot == 1 && TutorialPhase == PhaseWaitingForWipe);
+
+    /// <summary>Whether the tour lets the player drag this item: only the demonstrated one, while the tour waits for the drag.</summary>
+    public static bool AllowsDrag(Item item)
+    {
+        if (!IsGuiding) return true;
+        var f3 = Instance?.F3Start;
+        return TutorialPhase == PhaseWaitingForDrag && f3 is { ChildCount: 1 } && f3.GetChild(0).Name == item.Owner.Name;
+    }
+
+    /// <summary>Whether the tour lets the player tap this item: only the demonstrated one, while the tour waits for the tap.</summary>
+    public static bool AllowsTap(Item item)
+    {
+        if (!IsGuiding) return true;
+        var f2 = Instance?.F2Start;
+        return TutorialPhase == PhaseWaitingForTap && item.itemActionType == ItemActionType.changeSprite
+               && f2 is { ChildCount: > 0 } && f2.GetChild(0).Name == item.Owner.Name;
+    }
+
+    /// <summary>Whether the tour is at this phase.</summary>
+    public static bool Is(int phase) => TutorialPhase == phase;
+
+    /// <summary>
+    /// The room reports what the player did; the tour moves on when it was waiting for exactly that.
+    /// Returns whether the report moved the tour on.
+    /// </summary>
+    public static bool Report(Step step)
+    {
+        var (from, to, guidedOnly) = step switch
+        {
+            Step.Wiped => (PhaseWaitingForWipe, PhaseWiped, true),
+            Step.Tapped => (PhaseWaitingForTap, PhaseTapped, true),
+            Step.Dragged => (PhaseWaitingForDrag, PhaseDragged, false),
+            Step.HintUsed => (PhaseWaitingForHint, PhaseHintUsed, true),
+            Step.HintFaded => (PhaseHintUsed, PhaseOver, false),
+            _ => throw new ArgumentOutOfRangeException(nameof(step)),
+        };
+        if (TutorialPhase != from || (guidedOnly && !IsGuiding)) return false;
+        TutorialPhase = to;
+        if (step == Step.HintFaded)
+        {
+            bTutorial = false;
+            GameData.TuturialOver();
+        }
+        return true;
+    }
+
+    /// <summary>Back to the start of the tour, before a room's first frame.</summary>
+    public static void Restart() => TutorialPhase = PhaseNotStarted;
 
     public Animator? animPointer;
     public Button? btnHints;
@@ -53,7 +126,7 @@ public sealed class Tutorial : Behaviour
         Hand?.SetActive(true);
         if (GameData.TutorialShown == 0)
         {
-            TutorialPhase = 1;
+            TutorialPhase = PhaseShowingTool;
             StartSequence(nameof(TutorialProgress));
         }
         if (btnHints is not null) btnHints.Interactable = false;
@@ -62,10 +135,10 @@ public sealed class Tutorial : Behaviour
     private IEnumerator TutorialProgress()
     {
         var p = TutorialPhase;
-        if (p <= 2) return ToolStep();
-        if (p is 3 or 4) return TapStep();
-        if (p is 5 or 6 or 7) return DragStep();
-        if (p is 8 or 9) return HintStep();
+        if (p <= PhaseWaitingForWipe) return ToolStep();
+        if (p <= PhaseWaitingForTap) return TapStep();
+        if (p <= PhaseWaitingForDrag) return DragStep();
+        if (p <= PhaseWaitingForHint) return HintStep();
         return Enumerable.Empty<object>().GetEnumerator();
     }
 
@@ -110,8 +183,8 @@ public sealed class Tutorial : Behaviour
         Trigger("tRelease");
         yield return new WaitSeconds(0.5f);
         ct1?.StartMoveBack();
-        TutorialPhase = 2;
-        yield return WaitForPlayer(() => ct1 is { bDrag: true }, done: 3, repeat: 1);
+        TutorialPhase = PhaseWaitingForWipe;
+        yield return WaitForPlayer(() => ct1 is { bDrag: true }, done: PhaseWiped, repeat: PhaseShowingTool);
     }
 
     /// <summary>
@@ -144,14 +217,14 @@ public sealed class Tutorial : Behaviour
         if (Hand is not null) Hand.LocalScale = Vector3.One;
         yield return new WaitSeconds(2f);
         Trigger("tStart");
-        TutorialPhase = 4;
-        while (TutorialPhase == 4) yield return null;
+        TutorialPhase = PhaseWaitingForTap;
+        while (TutorialPhase == PhaseWaitingForTap) yield return null;
         Untrigger("tStart");
         Trigger("tFadeOut");
         yield return new WaitSeconds(1f);
         Untrigger("tFadeOut");
         NextRun();
-        TutorialPhase = 6;
+        TutorialPhase = PhaseShowingDrag;
     }
 
     private IEnumerator DragStep()
@@ -194,9 +267,9 @@ public sealed class Tutorial : Behaviour
         Untrigger("tRelease");
         yield return new WaitSeconds(0.5f);
 
-        TutorialPhase = 7;
+        TutorialPhase = PhaseWaitingForDrag;
         var demonstrated = item?.GetComponent<Item>();
-        yield return WaitForPlayer(() => demonstrated is { bDrag: true }, done: 8, repeat: 6);
+        yield return WaitForPlayer(() => demonstrated is { bDrag: true }, done: PhaseDragged, repeat: PhaseShowingDrag);
     }
 
     private IEnumerator HintStep()
@@ -205,11 +278,11 @@ public sealed class Tutorial : Behaviour
         yield return new WaitSeconds(2f);
         Trigger("tStart");
         if (btnHints is not null) btnHints.Interactable = true;
-        TutorialPhase = 9;
-        while (TutorialPhase == 9) yield return null;
+        TutorialPhase = PhaseWaitingForHint;
+        while (TutorialPhase == PhaseWaitingForHint) yield return null;
         Untrigger("tStart");
         Trigger("tFadeOut");
-        TutorialPhase = 10;
+        TutorialPhase = PhaseHintUsed;
         yield return new WaitSeconds(1f);
         Untrigger("tFadeOut");
     }

@@ -28,7 +28,7 @@ public static class GameData
         bOutOfTime = false;
         TutorialShown = Prefs.GetInt(TutorialKey, 0);
         Tutorial.bTutorial = TutorialShown <= 0;
-        Tutorial.TutorialPhase = 0;
+        Tutorial.Restart();
     }
 
     /// <summary>Resets the per-room values once the current level is known.</summary>

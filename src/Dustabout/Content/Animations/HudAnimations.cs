@@ -50,8 +50,15 @@ public static class HudAnimations
         var c = new AnimatorController("Normal");
         c.State("Normal", new AnimationClip("Normal", 0.08f) { Apply = (o, _) => Scale(o, 1f) });
         c.State("Pressed", new AnimationClip("Pressed", 0.08f) { Apply = (o, t) => Scale(o, 1f - 0.08f * Math.Min(1, t / 0.08f)) });
+        // "Highlighted": the finger slid off a pressed button, which eases back to its size.
+        c.State("Highlighted", new AnimationClip("Highlighted", 0.1f) { Apply = (o, t) => Scale(o, 0.94f + 0.06f * Math.Min(1, t / 0.1f)) });
         c.From("Normal", new AnimatorTransition("Pressed", Bool: "bPointerIn", BoolValue: true));
+        // Not pressed, there is nothing to ease back: the trigger is taken and the button stays as it is.
+        c.From("Normal", new AnimatorTransition("Normal", Trigger: "Highlighted"));
+        c.From("Pressed", new AnimatorTransition("Highlighted", Trigger: "Highlighted"));
         c.From("Pressed", new AnimatorTransition("Normal", Bool: "bPointerIn", BoolValue: false));
+        c.From("Highlighted", new AnimatorTransition("Pressed", Bool: "bPointerIn", BoolValue: true));
+        c.From("Highlighted", new AnimatorTransition("Normal", AtEnd: true));
         return c;
     }
 

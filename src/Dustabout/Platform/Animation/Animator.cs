@@ -29,9 +29,30 @@ public sealed class Animator : Behaviour
         }
     }
 
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetTrigger(string name)
+    {
+        WarnIfUnknown(name, "trigger");
+        _triggers.Add(name);
+    }
+
+    public void ResetTrigger(string name)
+    {
+        WarnIfUnknown(name, "trigger");
+        _triggers.Remove(name);
+    }
+
+    public void SetBool(string name, bool value)
+    {
+        WarnIfUnknown(name, "boolean");
+        _bools[name] = value;
+    }
+
+    /// <summary>A name no transition listens to is most likely a typing error: warned about once per controller.</summary>
+    private void WarnIfUnknown(string name, string kind)
+    {
+        if (Controller is null || Controller.Knows(name) || !Controller.FirstReportOf(name)) return;
+        Log.Warning($"Animator on '{Owner.Name}' has no {kind} '{name}'.");
+    }
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 
     /// <summary>Jumps to a state by name and plays it from its start.</summary>
@@ -39,7 +60,7 @@ public sealed class Animator : Behaviour
     {
         if (Controller is null || !Controller.States.TryGetValue(stateName, out var s))
         {
-            Log.Warning($"Animator on '{Owner.Name}' has no state '{stateName}'.");
+            if (Controller is null || Controller.FirstReportOf(stateName)) Log.Warning($"Animator on '{Owner.Name}' has no state '{stateName}'.");
             return;
         }
         Enter(s);

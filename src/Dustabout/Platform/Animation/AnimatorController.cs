@@ -21,6 +21,7 @@ public sealed class AnimatorState
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> _states = new();
+    private readonly HashSet<string> _reportedUnknown = new();
 
     public AnimatorController(string defaultState) => DefaultState = defaultState;
 
@@ -46,4 +47,18 @@ public sealed class AnimatorController
         AnyState.Add(t);
         return this;
     }
+
+    /// <summary>Whether any transition listens to this trigger or boolean.</summary>
+    public bool Knows(string parameter)
+    {
+        foreach (var t in AnyState)
+            if (t.Trigger == parameter || t.Bool == parameter) return true;
+        foreach (var state in _states.Values)
+            foreach (var t in state.Transitions)
+                if (t.Trigger == parameter || t.Bool == parameter) return true;
+        return false;
+    }
+
+    /// <summary>True the first time an unknown name is reported, so each is warned about once.</summary>
+    internal bool FirstReportOf(string name) => _reportedUnknown.Add(name);
 }

@@ -68,6 +68,14 @@ public abstract class Behaviour : Component
     public void SendMessage(string method, object? argument = null, bool requireReceiver = true) =>
         Messaging.Send(Owner, method, argument, requireReceiver);
 
+    /// <summary>
+    /// Sends a named message to the main camera's object, where each scene keeps its controller.
+    /// With no main camera in the scene (between loads) nothing is sent; a required receiver that
+    /// is missing on it is a programming error.
+    /// </summary>
+    public bool SendToMainCamera(string method, object? argument = null, bool requireReceiver = true) =>
+        Host.MainCameraObject is { } camera && Messaging.Send(camera, method, argument, requireReceiver);
+
     public Vector3 ScreenToWorld(Vector2 screen) => Host.Camera.ScreenToWorld(screen);
 
     /// <summary>Removes a scene object (and its children) at the end of the frame.</summary>

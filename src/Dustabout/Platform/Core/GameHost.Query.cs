@@ -4,6 +4,11 @@ namespace Dustabout.Platform;
 
 public sealed partial class GameHost
 {
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The scene object of the scene's main camera, found by its tag; null between scene loads.</summary>
+    public SceneObject? MainCameraObject => FindWithTag(MainCameraTag);
+
     /// <summary>The centre, in window pixels, of what an object draws (its rectangle or picture), else of its position.</summary>
     public Vector2 ScreenCenterOf(SceneObject o)
     {
