@@ -12,6 +12,9 @@ public static class Log
     private static LogFile? _file;
     private static readonly List<(LogLevel Level, string Text)> Recent = new();
 
+    /// <summary>Size at which the log file is rolled over to NAME.1.</summary>
+    public const long MaxFileBytes = LogFile.MaxBytes;
+
     public static bool ToConsole { get; set; } = true;
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
@@ -35,7 +38,7 @@ public static class Log
             _file?.Dispose();
             _file = LogFile.Open(path, out problem);
         }
-        if (problem is not null) Warning($"The log is not written to {path}: {problem}.");
+        if (problem is not null) Warning($"The log is not written to {path}: {problem.TrimEnd('.')}.");
     }
 
     public static void CloseFile()

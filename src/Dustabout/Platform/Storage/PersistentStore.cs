@@ -99,7 +99,7 @@ public sealed class PersistentStore
         }
         catch (Exception e)
         {
-            SetAside(e.Message);
+            SetAside(e.Message.TrimEnd('.'));
             return;
         }
 
@@ -107,7 +107,7 @@ public sealed class PersistentStore
         try { dropped = ReadValues(text); }
         catch (Exception e)
         {
-            SetAside(e.Message);
+            SetAside(e.Message.TrimEnd('.'));
             return;
         }
         if (dropped.Count == 0) return;
@@ -164,7 +164,7 @@ public sealed class PersistentStore
         var problem = StoreFile.ProbeWritable(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
         if (problem is null) return;
         CannotSaveReason = "the data folder is read-only";
-        Log.Warning($"Progress cannot be saved: the data folder of {FilePath} cannot be written ({problem}).");
+        Log.Warning($"Progress cannot be saved: the data folder of {FilePath} cannot be written ({problem.TrimEnd('.')}).");
     }
 
     /// <summary>The standard file: XDG_DATA_HOME (else ~/.local/share) / dustabout / store.json.</summary>
