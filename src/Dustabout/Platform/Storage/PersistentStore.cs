@@ -95,7 +95,7 @@ public sealed class PersistentStore
                     Log.Warning($"The store {FilePath} is a folder, not a file: the game starts with defaults and cannot save progress until it is moved away.");
                     return;
             }
-            text = StoreFile.ReadText(FilePath);
+            text = RegularFile.ReadText(FilePath, StoreFile.MaxBytes);
         }
         catch (Exception e)
         {
