@@ -14,12 +14,19 @@ internal static class StoreFile
     /// <summary>What is at the path, looked at without opening it.</summary>
     public enum Kind { Absent, Folder, File }
 
-    /// <summary>What the path leads to (through any links).</summary>
+    /// <summary>What the path leads to (through any links); a link that leads nowhere readable counts as a file.</summary>
     public static Kind KindOf(string path)
     {
         FileSystemInfo info = new FileInfo(path);
-        if (info.LinkTarget is not null)
-            info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        try
+        {
+            if (info.LinkTarget is not null)
+                info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Kind.File; // a loop of links, say: reading it fails and sets it aside
+        }
         if (info.Attributes != (FileAttributes)(-1) && info.Attributes.HasFlag(FileAttributes.Directory)) return Kind.Folder;
         return info.Exists ? Kind.File : Kind.Absent;
     }
