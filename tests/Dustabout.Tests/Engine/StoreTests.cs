@@ -126,6 +126,25 @@ public class StoreTests : IDisposable
     }
 
     [Fact]
+    public void Copies_kept_aside_never_replace_an_earlier_one_nor_write_through_a_link()
+    {
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var now = DateTime.UtcNow;
+        for (var s = 0; s < 3; s++)
+            File.CreateSymbolicLink($"{File_}.damaged-{now.AddSeconds(s):yyyyMMddHHmmss}", victim);
+
+        File.WriteAllText(File_, "{\"LastLevel\": 4, \"MusicOn\": true}");
+        Assert.Equal(4, new PersistentStore(File_).GetInt("LastLevel"));
+        File.WriteAllText(File_, "{ not json");
+        Assert.Equal(1, new PersistentStore(File_).GetInt("LastLevel", 1));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        var kept = Directory.GetFiles(_dir, "store.json.damaged-*").Where(f => new FileInfo(f).LinkTarget is null).Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(new[] { "{ not json", "{\"LastLevel\": 4, \"MusicOn\": true}" }, kept);
+    }
+
+    [Fact]
     public void A_folder_in_the_stores_place_gives_one_warning_and_leaves_no_temporary_file()
     {
         var file = File_;

@@ -139,7 +139,8 @@ public sealed class PersistentStore
         _ints.Clear();
         _strings.Clear();
         var aside = AsideName();
-        try { File.Move(FilePath!, aside, overwrite: true); }
+        // A rename moves whatever is there (a link or a pipe included) without opening it.
+        try { File.Move(FilePath!, aside); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(it could not be moved aside)"; }
         Log.Warning($"The saved store {FilePath} could not be read ({why}); it was kept as {aside} and the game starts with defaults.");
     }
@@ -149,13 +150,20 @@ public sealed class PersistentStore
         var aside = AsideName();
         try
         {
-            File.Copy(FilePath!, aside, overwrite: true);
+            StoreFile.CopyToNewFile(FilePath!, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "(nowhere: it could not be copied)"; }
     }
 
-    private string AsideName() => $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+    /// <summary>"store.json.damaged-TIMESTAMP", with a number added when that name is taken, so no earlier copy is replaced.</summary>
+    private string AsideName()
+    {
+        var name = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var candidate = name;
+        for (var n = 2; Path.Exists(candidate) || new FileInfo(candidate).LinkTarget is not null; n++) candidate = $"{name}-{n}";
+        return candidate;
+    }
 
     /// <summary>Finds out at the start whether saves can work, so that the player can be told before losing progress.</summary>
     private void CheckWritable()

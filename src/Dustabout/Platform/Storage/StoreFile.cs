@@ -54,6 +54,14 @@ internal static class StoreFile
         }
     }
 
+    /// <summary>Copies a file to a name that must not exist yet (so a link there is never written through).</summary>
+    public static void CopyToNewFile(string source, string destination)
+    {
+        using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var to = new FileStream(destination, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        from.CopyTo(to);
+    }
+
     /// <summary>Whether a new file can be made in the folder (made and removed again); null when it can, else why not.</summary>
     public static string? ProbeWritable(string folder)
     {
