@@ -115,7 +115,7 @@ public sealed class PersistentStore
         // The readable values stay; the next save writes them without the bad ones.
         _dirty = true;
         var copy = KeepCopy();
-        Log.Warning($"The saved store {FilePath} had values of the wrong kind under {string.Join(", ", dropped.Select(k => $"'{k}'"))}; "
+        Log.Warning($"The saved store {FilePath} had values of the wrong kind under {string.Join(", ", dropped.Select(k => $"'{PrintableText.Of(k, 80)}'"))}; "
                     + $"{(dropped.Count == 1 ? "it was" : "they were")} dropped and the other values kept (the file was copied to {copy}).");
     }
 
