@@ -30,7 +30,7 @@ public sealed class DesktopLoop
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
     public static int Run(GameOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Dustabout");
         if (!Raylib.IsWindowReady())

@@ -13,6 +13,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine(CommandLine.VersionText);
+            return 0;
+        }
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine($"dustabout: {parsed.Error}");

@@ -23,6 +23,15 @@ public class CommandLineTests
     [InlineData("--speed", "100.5")]
     [InlineData("--speed", "1,5")]                    // invariant culture only
     [InlineData("--speed", "NaN")]
+    [InlineData("--speed", "1e-45")]
+    [InlineData("--speed", "0.05")]
+    [InlineData("--size", "8192x8192")]
+    [InlineData("--size", "7681x720")]
+    [InlineData("--size", "1280x4321")]
+    [InlineData("--verbose=yes")]
+    [InlineData("--version=2")]
+    [InlineData("--scene", "\u001b[2J\u001b]0;x\u0007")]   // terminal controls in a value
+    [InlineData("--\u001b[31mred")]                            // and in an option's name
     [InlineData("--store", "=5")]
     [InlineData("--store", "TUTORIAL")]
     [InlineData("--ads", "sometimes")]
@@ -38,7 +47,25 @@ public class CommandLineTests
         Assert.Null(result.Options);
         var error = Assert.IsType<string>(result.Error);
         Assert.DoesNotContain('\n', error);
+        Assert.DoesNotContain(error, char.IsControl);
+        Assert.InRange(error.Length, 1, 300);
     }
+
+    [Fact]
+    public void A_huge_value_gives_a_short_message()
+    {
+        var error = CommandLine.Parse(new[] { "--scene", new string('x', 5_000_000) }).Error;
+
+        Assert.InRange(Assert.IsType<string>(error).Length, 1, 300);
+    }
+
+    [Theory]
+    [InlineData("--speed", "0.1")]
+    [InlineData("--speed", "100")]
+    [InlineData("--size", "7680x4320")]
+    [InlineData("--size", "160x160")]
+    [InlineData("--verbose")]
+    public void Accepts_the_limits_of_each_range(params string[] args) => Assert.True(CommandLine.Parse(args).Ok);
 
     [Fact]
     public void Reads_every_option_in_both_forms()
@@ -72,6 +99,71 @@ public class CommandLineTests
 
         var room = CommandLine.Parse(new[] { "--room", "5" }).Options!;
         Assert.Equal(("Room", 5), (room.Scene, room.Room));
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_the_built_version()
+    {
+        var result = CommandLine.Parse(new[] { "--version" });
+
+        Assert.True(result is { Ok: true, VersionRequested: true, Options: null });
+        Assert.Equal("Dustabout 1.0.0", CommandLine.VersionText);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_that_is_read_and_readme_documents_them_all()
+    {
+        var listed = CommandLine.Usage.Split('\n')
+            .Select(l => l.Trim())
+            .Where(l => l.StartsWith("--"))
+            .Select(l => l.Split(' ')[0])
+            .ToList();
+
+        Assert.Contains("--verbose", listed);
+        Assert.Contains("--version", listed);
+        foreach (var option in listed)
+        {
+            var error = CommandLine.Parse(new[] { option }).Error;
+            Assert.False(error?.StartsWith("unknown option") ?? false, $"{option} is in the help but not read");
+        }
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        foreach (var option in listed)
+            Assert.True(readme.Contains($"| `{option}"), $"README's command-line table lacks {option}");
+    }
+
+    [Fact]
+    public void The_console_shows_information_lines_only_with_verbose()
+    {
+        Assert.DoesNotContain("an information line", ConsoleDuringStart(verbose: false));
+        Assert.Contains("an information line", ConsoleDuringStart(verbose: true));
+    }
+
+    private static string ConsoleDuringStart(bool verbose)
+    {
+        var output = new StringWriter();
+        var old = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var options = CommandLine.Parse(verbose ? new[] { "--scene", "Home", "--verbose" } : new[] { "--scene", "Home" }).Options!;
+            options.InMemoryStore = true;
+            new Dustabout.Platform.HeadlessHost(GameBoot.Start(options)).Step(3);
+            Dustabout.Platform.Log.Info("an information line");
+            Dustabout.Platform.Log.Warning("a warning line");
+        }
+        finally
+        {
+            Console.SetOut(old);
+            Dustabout.Platform.Log.ConsoleLevel = Dustabout.Platform.LogLevel.Warning;
+        }
+        return output.ToString();
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Dustabout.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? ".";
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Dustabout.Content.Scenes;
 
 namespace Dustabout.Boot;
@@ -6,59 +7,82 @@ namespace Dustabout.Boot;
 /// <summary>
 /// Turns the desktop host's command line into <see cref="GameOptions"/>. Every option may be given
 /// as "--name value" or "--name=value". Anything not understood yields a one-line message, never
-/// an exception, so the launcher can print it and exit with code 2.
+/// an exception, so the launcher can print it and exit with code 2. The options, their checks and
+/// the help text all come from one table.
 /// </summary>
 public static class CommandLine
 {
     public const int MinSide = 160;
-    public const int MaxSide = 8192;
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
+    public const float MinSpeed = 0.1f;
     public const float MaxSpeed = 100f;
 
-    /// <summary>What a command line asked for: options to run with, the help text, or an error.</summary>
-    public sealed record Result(GameOptions? Options, string? Error, bool HelpRequested)
+    /// <summary>What a command line asked for: options to run with, the help text, the version, or an error.</summary>
+    public sealed record Result(GameOptions? Options, string? Error, bool HelpRequested, bool VersionRequested = false)
     {
         public bool Ok => Error is null;
     }
 
-    public const string Usage =
-        """
-        Usage: dustabout [options]
-
-          --scene NAME          start in a scene: Intro (default), Splash, Home, Map, Room
-          --room N              room 1..8 for the Room scene (implies --scene Room)
-          --screenshot PATH     save the window as PNG after --frames frames, then quit
-          --frames N            frames before the screenshot (default 120)
-          --data-dir DIR        folder for the persistent store and the log
-          --size WxH            window size, each side 160..8192 (default 1280x720)
-          --fps                 show the frame counter
-          --headless            run without a window (needs --script or --autoplay)
-          --script FILE         play an input script and exit with its result
-          --autoplay            play through pointer input (the whole game, or the room of --scene Room)
-          --speed N             run game time N times faster (0 < N <= 100)
-          --store KEY=VALUE     write a value into the persistent store first (repeatable)
-          --ads MODE            simulated ad fill: always, never or random
-          --help                show this text
-        """;
-
-    private static readonly string[] Flags = { "--fps", "--headless", "--autoplay", "--help", "-h" };
-
-    private static readonly string[] Valued =
+    /// <summary>What is gathered while reading: the options and the requests that print instead of playing.</summary>
+    private sealed class Reading
     {
-        "--scene", "--room", "--screenshot", "--frames", "--data-dir", "--size",
-        "--script", "--speed", "--store", "--ads",
-    };
+        public readonly GameOptions Options = new();
+        public bool Help;
+        public bool Version;
+    }
+
+    /// <summary>One option: its name, the word for its value (null for a switch), one line of help, and what it does.</summary>
+    private sealed record Option(string Name, string? Value, string Help, Func<Reading, string, string?> Apply);
 
     private static readonly string[] AdsModes = { "always", "never", "random" };
 
+    private static readonly Option[] Table =
+    {
+        Valued("--scene", "NAME", "start in a scene: Intro (default), Splash, Home, Map, Room", (o, v) => Scene(o, v)),
+        Whole("--room", "N", "room 1..8 for the Room scene (implies --scene Room)", 1, 8, (o, n) => o.Room = n),
+        Valued("--screenshot", "PATH", "save the window as PNG after --frames frames, then quit", (o, v) => PathValue(v, "--screenshot", p => o.ScreenshotPath = p)),
+        Whole("--frames", "N", "frames before the screenshot (default 120)", 1, int.MaxValue, (o, n) => o.Frames = n),
+        Valued("--data-dir", "DIR", "folder for the persistent store and the log", (o, v) => PathValue(v, "--data-dir", p => o.DataDir = p)),
+        Valued("--size", "WxH", $"window size, from {MinSide}x{MinSide} to {MaxWidth}x{MaxHeight} (default 1280x720)", (o, v) => Size(o, v)),
+        Switch("--fps", "show the frame counter", r => r.Options.ShowFps = true),
+        Switch("--headless", "run without a window (needs --script or --autoplay)", r => r.Options.Headless = true),
+        Valued("--script", "FILE", "play an input script and exit with its result", (o, v) => PathValue(v, "--script", p => o.ScriptPath = p)),
+        Switch("--autoplay", "play through pointer input (the whole game, or the room of --scene Room)", r => r.Options.Autoplay = true),
+        Valued("--speed", "N", $"run game time N times faster ({MinSpeed.ToString(CultureInfo.InvariantCulture)} to {MaxSpeed:0})", (o, v) => Speed(o, v)),
+        Valued("--store", "KEY=VALUE", "write a value into the persistent store first (repeatable)", (o, v) => Store(o, v)),
+        Valued("--ads", "MODE", "simulated ad fill: always, never or random", (o, v) => Ads(o, v)),
+        Switch("--verbose", "show the log's information lines on the console too", r => r.Options.Verbose = true),
+        Switch("--version", "print the name and version, then exit", r => r.Version = true),
+        Switch("--help", "show this text (also -h)", r => r.Help = true),
+    };
+
+    /// <summary>The help text: every option with one line each.</summary>
+    public static readonly string Usage = BuildUsage();
+
+    /// <summary>"Dustabout 1.0.0": the game's name and the version it was built as.</summary>
+    public static string VersionText
+    {
+        get
+        {
+            var assembly = typeof(CommandLine).Assembly;
+            var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                          ?? assembly.GetName().Version?.ToString() ?? "0.0.0";
+            // The build may append "+commit"; the player-facing version is the part before it.
+            var plus = version.IndexOf('+');
+            return $"Dustabout {(plus >= 0 ? version[..plus] : version)}";
+        }
+    }
+
     public static Result Parse(IReadOnlyList<string> args)
     {
-        var o = new GameOptions();
-        var help = false;
+        var reading = new Reading();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg == "-h") arg = "--help";
             if (!arg.StartsWith('-') || arg == "-" || arg == "--")
-                return Fail($"unexpected argument '{arg}' (options start with --; try --help)");
+                return Fail($"unexpected argument '{Shown(arg)}' (options start with --; try --help)");
 
             var name = arg;
             string? inline = null;
@@ -69,93 +93,109 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            if (Flags.Contains(name))
-            {
-                if (inline is not null) return Fail($"{name} takes no value");
-                switch (name)
-                {
-                    case "--fps": o.ShowFps = true; break;
-                    case "--headless": o.Headless = true; break;
-                    case "--autoplay": o.Autoplay = true; break;
-                    default: help = true; break;
-                }
-                continue;
-            }
-
-            if (!Valued.Contains(name)) return Fail($"unknown option '{name}' (try --help)");
+            var option = Array.Find(Table, o => o.Name == name);
+            if (option is null) return Fail($"unknown option '{Shown(name)}' (try --help)");
 
             string value;
-            if (inline is not null) value = inline;
+            if (option.Value is null)
+            {
+                if (inline is not null) return Fail($"{name} takes no value");
+                value = "";
+            }
+            else if (inline is not null) value = inline;
             else if (i + 1 < args.Count && !args[i + 1].StartsWith("--")) value = args[++i];
             else return Fail($"{name} needs a value");
 
-            var error = Apply(o, name, value);
+            var error = option.Apply(reading, value);
             if (error is not null) return Fail(error);
         }
 
-        if (help) return new Result(null, null, true);
-        var conflict = CheckCombination(o);
-        return conflict is null ? new Result(o, null, false) : Fail(conflict);
+        if (reading.Help) return new Result(null, null, true);
+        if (reading.Version) return new Result(null, null, false, true);
+        var conflict = CheckCombination(reading.Options);
+        return conflict is null ? new Result(reading.Options, null, false) : Fail(conflict);
     }
 
     private static Result Fail(string message) => new(null, message, false);
 
-    /// <summary>Stores one option's value, or says why it cannot be used.</summary>
-    private static string? Apply(GameOptions o, string name, string value)
+    private static string BuildUsage()
     {
-        switch (name)
-        {
-            case "--scene":
-                var scene = GameBoot.SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase));
-                if (scene is null) return $"unknown scene '{value}' (scenes: {string.Join(", ", GameBoot.SceneNames)})";
-                o.Scene = scene;
-                return null;
-            case "--room":
-                if (!TryInt(value, out var room) || room is < 1 or > 8) return $"--room must be a whole number from 1 to 8, not '{value}'";
-                o.Room = room;
-                return null;
-            case "--frames":
-                if (!TryInt(value, out var frames) || frames <= 0) return $"--frames must be a whole number above 0, not '{value}'";
-                o.Frames = frames;
-                return null;
-            case "--size":
-                return ParseSize(o, value);
-            case "--speed":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed)
-                    || !float.IsFinite(speed) || speed <= 0 || speed > MaxSpeed)
-                    return $"--speed must be a number above 0 and at most {MaxSpeed:0}, not '{value}'";
-                o.Speed = speed;
-                return null;
-            case "--store":
-                var eq = value.IndexOf('=');
-                if (eq <= 0 || value[..eq].Trim().Length == 0) return $"--store needs KEY=VALUE with a key, not '{value}'";
-                o.StoreValues.Add(new(value[..eq].Trim(), value[(eq + 1)..]));
-                return null;
-            case "--ads":
-                var mode = AdsModes.FirstOrDefault(m => string.Equals(m, value, StringComparison.OrdinalIgnoreCase));
-                if (mode is null) return $"--ads must be always, never or random, not '{value}'";
-                o.Ads = mode;
-                return null;
-        }
+        var lines = new List<string> { "Usage: dustabout [options]", "" };
+        foreach (var o in Table)
+            lines.Add($"  {(o.Value is null ? o.Name : $"{o.Name} {o.Value}"),-22}{o.Help}");
+        return string.Join(Environment.NewLine, lines);
+    }
 
-        // The rest are paths: any non-blank text.
-        if (string.IsNullOrWhiteSpace(value)) return $"{name} needs a value";
-        switch (name)
+    // ---------------------------------------------------------------- kinds of option
+
+    private static Option Switch(string name, string help, Action<Reading> set) =>
+        new(name, null, help, (r, _) => { set(r); return null; });
+
+    private static Option Valued(string name, string value, string help, Func<GameOptions, string, string?> apply) =>
+        new(name, value, help, (r, v) => apply(r.Options, v));
+
+    /// <summary>An option taking a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    private static Option Whole(string name, string value, string help, int min, int max, Action<GameOptions, int> set) =>
+        new(name, value, help, (r, v) =>
         {
-            case "--screenshot": o.ScreenshotPath = value; break;
-            case "--data-dir": o.DataDir = value; break;
-            case "--script": o.ScriptPath = value; break;
-        }
+            if (!TryInt(v, out var n) || n < min || n > max)
+                return max == int.MaxValue
+                    ? $"{name} must be a whole number of at least {min}, not '{Shown(v)}'"
+                    : $"{name} must be a whole number from {min} to {max}, not '{Shown(v)}'";
+            set(r.Options, n);
+            return null;
+        });
+
+    // ---------------------------------------------------------------- values
+
+    private static string? Scene(GameOptions o, string value)
+    {
+        var scene = GameBoot.SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase));
+        if (scene is null) return $"unknown scene '{Shown(value)}' (scenes: {string.Join(", ", GameBoot.SceneNames)})";
+        o.Scene = scene;
         return null;
     }
 
-    private static string? ParseSize(GameOptions o, string value)
+    private static string? Speed(GameOptions o, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed)
+            || !float.IsFinite(speed) || speed < MinSpeed || speed > MaxSpeed)
+            return $"--speed must be a number from {MinSpeed.ToString(CultureInfo.InvariantCulture)} to {MaxSpeed:0}, not '{Shown(value)}'";
+        o.Speed = speed;
+        return null;
+    }
+
+    private static string? Store(GameOptions o, string value)
+    {
+        var eq = value.IndexOf('=');
+        if (eq <= 0 || value[..eq].Trim().Length == 0) return $"--store needs KEY=VALUE with a key, not '{Shown(value)}'";
+        o.StoreValues.Add(new(value[..eq].Trim(), value[(eq + 1)..]));
+        return null;
+    }
+
+    private static string? Ads(GameOptions o, string value)
+    {
+        var mode = AdsModes.FirstOrDefault(m => string.Equals(m, value, StringComparison.OrdinalIgnoreCase));
+        if (mode is null) return $"--ads must be always, never or random, not '{Shown(value)}'";
+        o.Ads = mode;
+        return null;
+    }
+
+    /// <summary>A path: any text that is not blank.</summary>
+    private static string? PathValue(string value, string name, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return $"{name} needs a value";
+        set(value);
+        return null;
+    }
+
+    private static string? Size(GameOptions o, string value)
     {
         var parts = value.Split('x', 'X');
         if (parts.Length != 2 || !TryInt(parts[0], out var w) || !TryInt(parts[1], out var h))
-            return $"--size must look like 1280x720, not '{value}'";
-        if (w is < MinSide or > MaxSide || h is < MinSide or > MaxSide)
-            return $"--size sides must be from {MinSide} to {MaxSide} pixels, not '{value}'";
+            return $"--size must look like 1280x720, not '{Shown(value)}'";
+        if (w is < MinSide or > MaxWidth || h is < MinSide or > MaxHeight)
+            return $"--size must be from {MinSide}x{MinSide} to {MaxWidth}x{MaxHeight} pixels, not '{Shown(value)}'";
         o.Width = w;
         o.Height = h;
         return null;
@@ -172,6 +212,9 @@ public static class CommandLine
         if (o.Headless && o.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless";
         return null;
     }
+
+    /// <summary>A value as it may be shown in a one-line message: escaped and cut short.</summary>
+    private static string Shown(string value) => Platform.PrintableText.Of(value, 80);
 
     private static bool TryInt(string s, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value);

@@ -34,6 +34,7 @@ public static class GameBoot
     public static GameHost Start(GameOptions options)
     {
         GameStatics.ResetAll();
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
 
         PersistentStore store;
         if (options.InMemoryStore) store = new PersistentStore();

@@ -21,6 +21,8 @@ public sealed class GameOptions
     public float Speed { get; set; } = 1f;
     public bool ShowFps { get; set; }
     public bool Headless { get; set; }
+    /// <summary>Show the log's information lines on the console too (normally they go to the log file only).</summary>
+    public bool Verbose { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string? ScreenshotPath { get; set; }

@@ -23,6 +23,9 @@ public sealed class HomeScene : Behaviour
     public SceneObject? PopUpHelp;
     public MenuManager? menuManager;
     public UiGroup? BlockAll;
+    /// <summary>The line telling the player that progress cannot be saved (the store's folder cannot be written).</summary>
+    public TextLabel? SaveWarning;
+    private string? _shownSaveProblem;
 
     protected internal override void Start()
     {
@@ -31,10 +34,24 @@ public sealed class HomeScene : Behaviour
         if (BlockAll is not null) BlockAll.BlocksTouches = false;
         SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
         GameData.Init();
+        ShowSaveProblem();
     }
 
     /// <summary>The sound icon follows the switch, which the settings pop-up can change too.</summary>
-    protected internal override void LateUpdate() => SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
+    protected internal override void LateUpdate()
+    {
+        SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
+        ShowSaveProblem();
+    }
+
+    private void ShowSaveProblem()
+    {
+        var problem = Host.Store.CannotSaveReason;
+        if (SaveWarning is null || problem == _shownSaveProblem) return;
+        _shownSaveProblem = problem;
+        SaveWarning.Text = problem is null ? "" : $"Progress can't be saved: {problem}";
+        SaveWarning.Owner.SetActive(problem is not null);
+    }
 
     public void btnPlayClick()
     {

@@ -7,6 +7,8 @@ public static class Prefs
 {
     public static PersistentStore Store { get; set; } = new();
 
+    internal static void ResetStatics() => Store = new();
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static bool HasKey(string key) => Store.HasKey(key);

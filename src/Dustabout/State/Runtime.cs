@@ -7,6 +7,8 @@ public static class Runtime
 {
     public static GameHost? Host { get; set; }
 
+    internal static void ResetStatics() => Host = null;
+
     /// <summary>The first behaviour of a type in the loaded scenes, or null.</summary>
     public static T? FindService<T>() where T : Behaviour => Host?.FindComponent<T>(includeInactive: true);
 

@@ -1,16 +1,21 @@
 using Dustabout.Platform;
+using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Engine;
 
 public class StoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("dustabout-store").FullName;
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    private string File_ => Path.Combine(_dir, "store.json");
+    public void Dispose() => SpecialFiles.DeleteTree(_dir);
+
+    private static List<(LogLevel Level, string Text)> Complaints() =>
+        Log.RecentLines.Where(l => l.Level >= LogLevel.Warning).ToList();
 
     [Fact]
     public void Values_survive_a_flush_and_a_reload_with_their_types()
     {
-        var file = Path.Combine(_dir, "store.json");
+        var file = File_;
         var store = new PersistentStore(file);
         Assert.Equal(1, store.GetInt("LastLevel", 1));
         Assert.False(store.HasKey("LastLevel"));
@@ -18,6 +23,7 @@ public class StoreTests : IDisposable
         store.SetString("VremeQuit", "2026-12-23");
         store.Flush();
         Assert.False(File.Exists(file + ".tmp"));
+        Assert.Equal(new[] { "store.json" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
 
         var again = new PersistentStore(file);
         Assert.Equal(4, again.GetInt("LastLevel"));
@@ -28,10 +34,11 @@ public class StoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"LastLevel\": {\"nested\": true}}")]
+    [InlineData("{\"LastLevel\": 3, \"LastLevel\": 5}")]
+    [InlineData("{\"LastLevel\": 3, \"Name\": \"a\", \"Name\": \"b\"}")]
     public void A_damaged_file_is_kept_aside_with_a_warning_and_defaults_are_used(string content)
     {
-        var file = Path.Combine(_dir, "store.json");
+        var file = File_;
         File.WriteAllText(file, content);
         Log.ClearRecent();
         var store = new PersistentStore(file);
@@ -41,5 +48,165 @@ public class StoreTests : IDisposable
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.Contains(Log.RecentLines, l => l.Level == LogLevel.Warning && l.Text.Contains("damaged"));
+    }
+
+    /// <summary>Things in the store's place that are not a small readable file.</summary>
+    public static TheoryData<string> NotAStoreFile => new()
+    {
+        "a named pipe", "a link to an endless device", "a link to a random device", "a link to itself",
+        "a file of 2 MB", "bytes that are not text", "an empty file", "a file that cannot be read",
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAStoreFile))]
+    public void What_cannot_be_read_gives_one_warning_and_defaults_without_hanging(string what)
+    {
+        var file = File_;
+        switch (what)
+        {
+            case "a named pipe":
+                if (!SpecialFiles.TryMakeFifo(file)) return; // the platform has no pipes in the file system
+                break;
+            case "a link to an endless device": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "a link to a random device": File.CreateSymbolicLink(file, "/dev/urandom"); break;
+            case "a link to itself": File.CreateSymbolicLink(file, file); break;
+            case "a file of 2 MB": File.WriteAllText(file, "{\"Name\": \"" + new string('x', 2 << 20) + "\"}"); break;
+            case "bytes that are not text": File.WriteAllBytes(file, new byte[] { 0x7B, 0xFF, 0xFE, 0x00, 0x1B, 0x7D }); break;
+            case "an empty file": File.WriteAllText(file, ""); break;
+            case "a file that cannot be read":
+                File.WriteAllText(file, "{\"LastLevel\": 5}");
+                File.SetUnixFileMode(file, UnixFileMode.None);
+                if (CanRead(file)) return; // root reads it anyway
+                break;
+        }
+        Log.ClearRecent();
+
+        PersistentStore? store = null;
+        Assert.True(SpecialFiles.EndsWithin(TimeSpan.FromSeconds(10), () => store = new PersistentStore(file)), "reading the store hung");
+
+        Assert.Equal(1, store!.GetInt("LastLevel", 1));
+        var complaint = Assert.Single(Complaints());
+        Assert.Equal(LogLevel.Warning, complaint.Level);
+        Assert.Single(Directory.GetFileSystemEntries(_dir, "store.json.damaged-*"));
+        Assert.False(Path.Exists(file));
+
+        // The next save makes a fresh file instead of writing into whatever was there.
+        store.SetInt("LastLevel", 2);
+        store.Flush();
+        Assert.Equal(2, new PersistentStore(file).GetInt("LastLevel"));
+    }
+
+    [Theory]
+    [InlineData("{\"a\": 1}")]
+    [InlineData("[1, 2]")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("1.5")]
+    [InlineData("99999999999")]
+    public void A_value_of_the_wrong_kind_is_dropped_alone_and_the_others_are_kept(string bad)
+    {
+        var file = File_;
+        var content = $"{{\"LastLevel\": 4, \"MusicOn\": {bad}, \"VremeQuit\": \"2026-12-23\"}}";
+        File.WriteAllText(file, content);
+        Log.ClearRecent();
+
+        var store = new PersistentStore(file);
+
+        Assert.Equal(4, store.GetInt("LastLevel"));
+        Assert.Equal("2026-12-23", store.GetString("VremeQuit"));
+        Assert.False(store.HasKey("MusicOn"));
+        var warning = Assert.Single(Complaints());
+        Assert.Contains("'MusicOn'", warning.Text);
+        var copy = Assert.Single(Directory.GetFiles(_dir, "store.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+
+        store.Flush();
+        var saved = new PersistentStore(file);
+        Assert.Equal((4, "2026-12-23", false), (saved.GetInt("LastLevel"), saved.GetString("VremeQuit"), saved.HasKey("MusicOn")));
+    }
+
+    [Fact]
+    public void Copies_kept_aside_never_replace_an_earlier_one_nor_write_through_a_link()
+    {
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var now = DateTime.UtcNow;
+        for (var s = 0; s < 3; s++)
+            File.CreateSymbolicLink($"{File_}.damaged-{now.AddSeconds(s):yyyyMMddHHmmss}", victim);
+
+        File.WriteAllText(File_, "{\"LastLevel\": 4, \"MusicOn\": true}");
+        Assert.Equal(4, new PersistentStore(File_).GetInt("LastLevel"));
+        File.WriteAllText(File_, "{ not json");
+        Assert.Equal(1, new PersistentStore(File_).GetInt("LastLevel", 1));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        var kept = Directory.GetFiles(_dir, "store.json.damaged-*").Where(f => new FileInfo(f).LinkTarget is null).Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(new[] { "{ not json", "{\"LastLevel\": 4, \"MusicOn\": true}" }, kept);
+    }
+
+    [Fact]
+    public void A_folder_in_the_stores_place_gives_one_warning_and_leaves_no_temporary_file()
+    {
+        var file = File_;
+        Directory.CreateDirectory(file);
+        Log.ClearRecent();
+
+        var store = new PersistentStore(file);
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetInt("LastLevel", i + 2);
+            store.Flush();
+        }
+
+        var warning = Assert.Single(Complaints());
+        Assert.Contains("folder", warning.Text);
+        Assert.NotNull(store.CannotSaveReason);
+        Assert.Equal(new[] { "store.json" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(file));
+    }
+
+    [Theory]
+    [InlineData("store.json.tmp")]
+    [InlineData("store.json")]
+    public void Saving_never_writes_through_a_link_in_the_data_folder(string linkName)
+    {
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_dir, linkName), victim);
+        var store = new PersistentStore(File_);
+
+        store.SetInt("LastLevel", 6);
+        store.Flush();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(File_).LinkTarget);
+        Assert.Equal(6, new PersistentStore(File_).GetInt("LastLevel"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_once_and_reading_still_works()
+    {
+        File.WriteAllText(File_, "{\"LastLevel\": 5}");
+        if (!SpecialFiles.TryMakeReadOnlyFolder(_dir)) return; // this machine cannot make one
+        Log.ClearRecent();
+
+        var store = new PersistentStore(File_);
+        for (var i = 0; i < 4; i++)
+        {
+            store.SetInt("LastLevel", 6 + i);
+            store.Flush();
+        }
+
+        Assert.Equal(9, store.GetInt("LastLevel"));
+        Assert.Equal("the data folder is read-only", store.CannotSaveReason);
+        Assert.Single(Complaints());
+        SpecialFiles.MakeWritable(_dir);
+        Assert.Equal(5, new PersistentStore(File_).GetInt("LastLevel"));
+    }
+
+    private static bool CanRead(string path)
+    {
+        try { using var _ = File.OpenRead(path); return true; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 }

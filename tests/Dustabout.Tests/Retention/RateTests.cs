@@ -76,6 +76,17 @@ public class RateTests
     [InlineData("ftp://example.com/game", false)]
     [InlineData("/usr/bin/xterm", false)]
     [InlineData("", false)]
+    [InlineData("https://example.com/find?who=a@b", true)]
+    [InlineData("https://user:secret@example.com/", false)]      // user information
+    [InlineData("https://user@example.com/", false)]
+    [InlineData("http://@example.com/", false)]
+    [InlineData("http://evil.example\\@example.com/", false)]
+    [InlineData(" https://example.com/", false)]                 // white space around it
+    [InlineData("https://example.com/\n", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://example.com/\u001b[31m", false)]        // control characters
+    [InlineData("https://exa\u0000mple.com/", false)]
+    [InlineData("https://example.com/\u202Etxt.exe", false)]
     public void Only_http_and_https_addresses_are_opened(string address, bool opened)
     {
         var h = TestGame.Start("Splash");

@@ -1,4 +1,5 @@
 using Dustabout.Boot;
+using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Scripts;
 
@@ -42,4 +43,79 @@ public class InputScriptTests : IDisposable
     [InlineData("expect interactable BtnHint maybe", 2)]
     public void A_failed_expectation_exits_1_and_an_unreadable_line_exits_2(string line, int code) =>
         Assert.Equal(code, Run("expect scene Room\n" + line + "\n"));
+
+    /// <summary>Runs a script file headless and returns its exit code and what it printed as errors.</summary>
+    private static (int Code, string Errors) RunFile(string file)
+    {
+        var options = new GameOptions { Scene = "Room", Room = 1, Headless = true, ScriptPath = file, InMemoryStore = true };
+        var errors = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var code = -1;
+            Assert.True(SpecialFiles.EndsWithin(TimeSpan.FromSeconds(30), () => code = HeadlessRun.Run(options)), "the run hung");
+            return (code, errors.ToString());
+        }
+        finally { Console.SetError(old); }
+    }
+
+    private static void AssertOneCleanLine(string errors)
+    {
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.InRange(line.Length, 1, 400);
+    }
+
+    [Theory]
+    [InlineData("wiggle \u001b[2J\u001b]0;title\u0007 \0 \u009b", 2)]  // a line that cannot be read
+    [InlineData("tap \u202Eevil\u001b[31m", 1)]                            // a step that fails
+    public void A_bad_line_with_control_bytes_is_shown_escaped_on_one_line(string line, int expectedCode)
+    {
+        var file = Path.Combine(_dir, "bad.txt");
+        File.WriteAllText(file, "expect scene Room\n" + line + "\n");
+
+        var (code, errors) = RunFile(file);
+
+        Assert.Equal(expectedCode, code);
+        AssertOneCleanLine(errors);
+        Assert.Contains(@"\x1B", errors);
+    }
+
+    [Theory]
+    [InlineData(300_000)]
+    [InlineData(5_000_000)]
+    public void A_very_long_line_gives_a_short_message(int length)
+    {
+        var file = Path.Combine(_dir, "long.txt");
+        File.WriteAllText(file, "wiggle " + new string('x', length) + "\n");
+
+        var (code, errors) = RunFile(file);
+
+        Assert.Equal(2, code);
+        AssertOneCleanLine(errors);
+    }
+
+    public static TheoryData<string> NotAScriptFile => new() { "a named pipe", "a device", "a folder", "a missing file" };
+
+    [Theory]
+    [MemberData(nameof(NotAScriptFile))]
+    public void A_script_that_is_not_a_regular_file_is_refused_without_waiting(string what)
+    {
+        var file = Path.Combine(_dir, "script.txt");
+        switch (what)
+        {
+            case "a named pipe":
+                if (!SpecialFiles.TryMakeFifo(file)) return; // the platform has no pipes in the file system
+                break;
+            case "a device": file = "/dev/zero"; break;
+            case "a folder": file = _dir; break;
+        }
+
+        var (code, errors) = RunFile(file);
+
+        Assert.Equal(2, code);
+        AssertOneCleanLine(errors);
+        Assert.Contains("cannot be read", errors);
+    }
 }

@@ -43,6 +43,7 @@ public static class HomeSceneBuilder
         home.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>();
         home.SoundOn = r.LoadPicture("UI/IconSoundOn");
         home.SoundOff = r.LoadPicture("UI/IconSoundOff");
+        home.SaveWarning = SaveWarning(host, canvas);
 
         home.PopUpHelp = HomePopUps.Help(host, popUps, camera);
         home.PopUpCrossPromotion = HomePopUps.MoreGames(host, popUps, canvas);
@@ -59,5 +60,15 @@ public static class HomeSceneBuilder
 
         HomeDailyReward.Build(host, popUps);
         home.BlockAll = HomeStyle.BlockAll(host, canvas);
+    }
+
+    /// <summary>A small line at the bottom edge, below the buttons, shown only while progress cannot be saved.</summary>
+    private static TextLabel SaveWarning(GameHost host, SceneObject canvas)
+    {
+        var label = Label(host, "SaveWarning", canvas, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(1200, 50),
+            "", 30, Palette.Ink, bold: false);
+        label.Outline = Palette.Cream.WithAlpha(0.85f);
+        label.Owner.SetActive(false);
+        return label;
     }
 }

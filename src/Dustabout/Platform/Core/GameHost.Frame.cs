@@ -17,7 +17,7 @@ public sealed partial class GameHost
         foreach (var b in LiveBehaviours())
             if (b.IsActiveAndEnabled && b.Started) Guard(b, "Update", b.Update);
 
-        Invokes.Tick(Time.DeltaTime);
+        Invokes.Tick(Time.DeltaTime, this);
         Sequences.ResumeTimed(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         foreach (var b in LiveBehaviours())

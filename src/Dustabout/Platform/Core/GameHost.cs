@@ -252,10 +252,24 @@ public sealed partial class GameHost
         try { call(); }
         catch (Exception e)
         {
-            Log.Error($"{b.GetType().Name}.{what} on '{b.Owner.Name}' failed: {e}");
+            ReportFailure(b, what, e);
             if (RethrowBehaviourErrors) throw;
         }
     }
+
+    /// <summary>A named call (a delayed or repeated one) under the same guard as the frame calls.</summary>
+    internal void GuardMessage(Behaviour b, string method)
+    {
+        try { Messaging.Invoke(b, method, null, required: true); }
+        catch (Exception e)
+        {
+            ReportFailure(b, method, e);
+            if (RethrowBehaviourErrors) throw;
+        }
+    }
+
+    private static void ReportFailure(Behaviour b, string what, Exception e) =>
+        Log.Error($"{b.GetType().Name}.{what} on '{b.Owner.Name}' failed: {e}");
 
     /// <summary>Every behaviour that gets frame calls now: awake, enabled, on an active object.</summary>
     internal Behaviour[] LiveBehaviours() =>

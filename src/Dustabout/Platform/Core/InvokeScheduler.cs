@@ -26,20 +26,27 @@ public sealed class InvokeScheduler
     internal bool IsPending(Behaviour owner, string method) =>
         _entries.Any(e => !e.Cancelled && e.Owner == owner && e.Method == method);
 
-    internal void Tick(float dt)
+    /// <summary>
+    /// Runs the calls that are due. A call that throws is logged like a failing frame call (the
+    /// host's guard) and, when repeating, stays scheduled.
+    /// </summary>
+    internal void Tick(float dt, GameHost host)
     {
-        foreach (var e in _entries.ToArray())
+        // Calls scheduled while these run wait for the next frame.
+        var count = _entries.Count;
+        for (var i = 0; i < count; i++)
         {
+            var e = _entries[i];
             if (e.Cancelled) continue;
             if (e.Owner.IsRemoved || e.Owner.Owner.IsGone) { e.Cancelled = true; continue; }
             e.Left -= dt;
             while (!e.Cancelled && e.Left <= 1e-6f)
             {
-                if (e.Owner.IsActiveAndEnabled) Messaging.Invoke(e.Owner, e.Method, null, required: true);
+                if (e.Owner.IsActiveAndEnabled) host.GuardMessage(e.Owner, e.Method);
                 if (e.Rate <= 0) { e.Cancelled = true; break; }
                 e.Left += e.Rate;
             }
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        _entries.RemoveAll(static e => e.Cancelled);
     }
 }

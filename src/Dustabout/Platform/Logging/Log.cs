@@ -2,15 +2,28 @@ namespace Dustabout.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The game's log: information, warnings and errors to the console and to a file.</summary>
+/// <summary>
+/// The game's log. Every line goes to the log file; the console shows warnings and errors only,
+/// unless <see cref="ConsoleLevel"/> is lowered (the --verbose option).
+/// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
+    private static LogFile? _file;
     private static readonly List<(LogLevel Level, string Text)> Recent = new();
 
+    /// <summary>Size at which the log file is rolled over to NAME.1.</summary>
+    public const long MaxFileBytes = LogFile.MaxBytes;
+
     public static bool ToConsole { get; set; } = true;
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    internal static void ResetStatics()
+    {
+        CloseFile();
+        ToConsole = true;
+        ConsoleLevel = LogLevel.Warning;
+    }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -19,20 +32,13 @@ public static class Log
     /// <summary>Also writes to a file (appending); the folder is created if needed.</summary>
     public static void OpenFile(string path)
     {
+        string? problem;
         lock (Gate)
         {
-            try
-            {
-                _file?.Dispose();
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _file = null;
-                Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
-            }
+            _file?.Dispose();
+            _file = LogFile.Open(path, out problem);
         }
+        if (problem is not null) Warning($"The log is not written to {path}: {problem.TrimEnd('.')}.");
     }
 
     public static void CloseFile()
@@ -58,7 +64,14 @@ public static class Log
             if (Recent.Count > 2000) Recent.RemoveRange(0, 1000);
             if (ToConsole && level >= ConsoleLevel)
                 (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
-            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+            try { _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A log that cannot be written (disk full, rolled over badly) is given up, not retried every line.
+                _file?.Dispose();
+                _file = null;
+                if (ToConsole) Console.Error.WriteLine($"[warning] the log file stopped: {e.Message}");
+            }
         }
     }
 }

@@ -32,20 +32,26 @@ public sealed class InputScript : IInputDriver
     /// <summary>Whether the run has a window that can take screenshots.</summary>
     public bool Windowed { get; set; } = true;
 
+    /// <summary>A script larger than this is not read.</summary>
+    public const int MaxScriptBytes = 1 << 20;
+
+    /// <summary>Reads a script file (a regular file only: a pipe or a device is refused, never waited on).</summary>
     public static IInputDriver Load(string path, Assembly game)
     {
+        var shownPath = PrintableText.Of(path);
         try
         {
-            return new InputScript(ScriptParser.Parse(File.ReadAllLines(path)), game);
+            var text = RegularFile.ReadText(path, MaxScriptBytes, strictUtf8: false);
+            return new InputScript(ScriptParser.Parse(text.ReplaceLineEndings("\n").Split('\n')), game);
         }
         catch (ScriptParser.ScriptError e)
         {
-            Console.Error.WriteLine($"script {path}: {e.Message}");
+            Console.Error.WriteLine($"script {shownPath}: {e.Message}");
             return Failed(2);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or RegularFile.Unreadable)
         {
-            Console.Error.WriteLine($"script {path}: cannot be read: {e.Message}");
+            Console.Error.WriteLine($"script {shownPath}: cannot be read: {PrintableText.Of(e.Message).TrimEnd('.')}");
             return Failed(2);
         }
     }
@@ -224,7 +230,7 @@ public sealed class InputScript : IInputDriver
 
     private bool Fail(ScriptStep s, string what)
     {
-        FailureMessage = $"script line {s.Line}: {s.Text}: {what}";
+        FailureMessage = PrintableText.Of($"script line {s.Line}: {s.Text}: {what}", 400);
         Console.Error.WriteLine(FailureMessage);
         Finished = true;
         ExitCode = 1;

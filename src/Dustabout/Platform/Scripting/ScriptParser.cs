@@ -51,7 +51,7 @@ public static class ScriptParser
             },
             _ => false,
         };
-        if (!ok) throw new ScriptError(line, $"line {line}: cannot read \"{text}\"");
+        if (!ok) throw new ScriptError(line, $"line {line}: cannot read \"{PrintableText.Of(text)}\"");
     }
 
     public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);

@@ -41,9 +41,28 @@ public sealed class LoggingUrlOpener : IUrlOpener
 
 public static class Urls
 {
-    /// <summary>Whether the text is an absolute http or https address.</summary>
-    public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    /// <summary>
+    /// Whether the text is a plain absolute http or https address: a host, no user information
+    /// ("user:password@"), and no white space or control characters anywhere (none around it either).
+    /// </summary>
+    public static bool IsWebAddress(string? url)
+    {
+        if (string.IsNullOrEmpty(url)) return false;
+        foreach (var c in url)
+            if (char.IsWhiteSpace(c) || char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format)
+                return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
+        if (uri.Host.Length == 0 || uri.UserInfo.Length > 0) return false;
+        // The address as written, not as parsed: "http://@host" or "http://a\@host" hide an "@"
+        // in the part before the path that a browser may read differently.
+        var afterScheme = url.IndexOf("//", StringComparison.Ordinal);
+        if (afterScheme < 0) return false;
+        var authority = url[(afterScheme + 2)..];
+        var end = authority.IndexOfAny(new[] { '/', '?', '#' });
+        if (end >= 0) authority = authority[..end];
+        return !authority.Contains('@') && !authority.Contains('\\');
+    }
 
     /// <summary>
     /// Opens an http or https address through the host's opener; anything else (a file, a program,
@@ -53,7 +72,7 @@ public static class Urls
     {
         if (!IsWebAddress(url))
         {
-            Log.Warning($"Not opening '{url}': only http and https addresses are opened.");
+            Log.Warning($"Not opening '{PrintableText.Of(url ?? "")}': only plain http and https addresses are opened.");
             return false;
         }
         (host.Service<IUrlOpener>() ?? new LoggingUrlOpener()).Open(url!);
