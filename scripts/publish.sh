@@ -56,7 +56,10 @@ echo "== readme and licences"
 cp "$repo/README.md" "$stage/README.md"
 cp "$repo/packaging/THIRD-PARTY-NOTICES.md" "$stage/THIRD-PARTY-NOTICES.md"
 packages=${NUGET_PACKAGES:-$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')}
-runtime_version=$(dotnet msbuild "$repo/src/Dustabout.Desktop/Dustabout.Desktop.csproj" -getProperty:BundledNETCoreAppPackageVersion)
+# The runtime pack the build used, as its dependency list names it.
+deps="$repo/src/Dustabout.Desktop/bin/Release/net10.0/$rid/Dustabout.Desktop.deps.json"
+runtime_version=$(sed -n "s|.*\"runtimepack\.Microsoft\.NETCore\.App\.Runtime\.$rid/\([^\"]*\)\".*|\1|p" "$deps" | head -n 1)
+[ -n "$runtime_version" ] || { echo "publish: no runtime pack named in $deps" >&2; exit 1; }
 skia_version=$(sed -n 's/.*Include="SkiaSharp" Version="\([^"]*\)".*/\1/p' "$repo/src/Dustabout.Desktop/Dustabout.Desktop.csproj")
 runtime_pack="$packages/microsoft.netcore.app.runtime.$rid/$runtime_version"
 skia_pack="$packages/skiasharp.nativeassets.linux/$skia_version"
