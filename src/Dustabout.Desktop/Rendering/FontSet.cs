@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
-/// The game's regular and bold text faces: a smooth TrueType font found on the system, rounded
-/// families first. Glyphs are rasterized once, large, and drawn smaller through mipmaps, so text
+/// The game's regular and bold text faces: the rounded font shipped beside the program under
+/// Assets/Fonts, else a smooth TrueType font found on the system, rounded families first. Glyphs are rasterized once, large, and drawn smaller through mipmaps, so text
 /// stays sharp at every window size.
 /// </summary>
 public sealed class FontSet : IDisposable
@@ -16,20 +16,26 @@ public sealed class FontSet : IDisposable
     /// <summary>Empty pixels around each glyph in the atlas: enough for four mipmap levels.</summary>
     public const int GlyphPadding = 16;
 
-    /// <summary>Families by preference, each a regular and a bold file name; the Debian package that holds them is noted beside.</summary>
+    /// <summary>Families by preference, each a regular and a bold file name. The first ships with the game; for the others the Debian package that holds them is noted beside.</summary>
     private static readonly (string Regular, string Bold)[] Families =
     {
-        ("Comfortaa-Regular.ttf", "Comfortaa-Bold.ttf"),      // fonts-comfortaa
+        ("Comfortaa-Regular.ttf", "Comfortaa-Bold.ttf"),      // Assets/Fonts; fonts-comfortaa
         ("Quicksand-Medium.ttf", "Quicksand-Bold.ttf"),       // fonts-quicksand
         ("Quicksand-Regular.ttf", "Quicksand-Bold.ttf"),
         ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf"),            // fonts-dejavu-core
     };
 
+    /// <summary>The folder of the font the game ships with.</summary>
+    public static string ShippedFontFolder => Path.Combine(ResourceLibrary.DefaultAssetRoot, "Fonts");
+
+    /// <summary>Where font files are looked for, the shipped folder first so the game looks the same everywhere.</summary>
     private static readonly string[] FontRoots =
     {
+        ShippedFontFolder,
         "/usr/share/fonts", "/usr/local/share/fonts",
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+        Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
     };
 
     private readonly bool _ownRegular;
@@ -67,11 +73,11 @@ public sealed class FontSet : IDisposable
 
         if (FontConfigSans() is { } matched && TryLoad(matched) is { } any)
         {
-            Log.Warning($"No rounded font found (install fonts-comfortaa or fonts-quicksand); using {matched}.");
+            Log.Warning($"No rounded font found (Assets/Fonts beside the program is missing its Comfortaa files); using {matched}.");
             return new FontSet(any, true, any, false, matched);
         }
 
-        Log.Warning("No TrueType font found (install fonts-comfortaa, fonts-quicksand or fonts-dejavu-core); using Raylib's built-in font.");
+        Log.Warning("No TrueType font found (Assets/Fonts beside the program is missing its Comfortaa files); using Raylib's built-in font.");
         var builtIn = Raylib.GetFontDefault();
         return new FontSet(builtIn, false, builtIn, false, "Raylib's built-in font");
     }
@@ -82,7 +88,7 @@ public sealed class FontSet : IDisposable
         var files = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var root in FontRoots)
         {
-            if (!Directory.Exists(root)) continue;
+            if (root.Length == 0 || !Directory.Exists(root)) continue;
             try
             {
                 foreach (var path in Directory.EnumerateFiles(root, "*.ttf", SearchOption.AllDirectories))
