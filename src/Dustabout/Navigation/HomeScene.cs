@@ -16,22 +16,24 @@ public sealed class HomeScene : Behaviour
 
     public Picture? SoundOn;
     public Picture? SoundOff;
-    public UiImage? BtnSoundIcon;
-    public SceneObject? PopUpCrossPromotion;
-    public SceneObject? PopUpRate;
-    public SceneObject? PopUpInterstitial;
-    public SceneObject? PopUpHelp;
-    public MenuManager? menuManager;
-    public UiGroup? BlockAll;
+    public UiImage BtnSoundIcon = null!;
+    public SceneObject PopUpCrossPromotion = null!;
+    public SceneObject PopUpRate = null!;
+    public SceneObject PopUpInterstitial = null!;
+    public SceneObject PopUpHelp = null!;
+    public MenuManager menuManager = null!;
+    public UiGroup BlockAll = null!;
     /// <summary>The line telling the player that progress cannot be saved (the store's folder cannot be written).</summary>
-    public TextLabel? SaveWarning;
+    public TextLabel SaveWarning = null!;
     private string? _shownSaveProblem;
+
+    protected internal override void Awake() => Wiring.Check(this);
 
     protected internal override void Start()
     {
         Input.MultiTouchEnabled = false;
         BlockAll = Find("Canvas/BlockAll")?.GetComponent<UiGroup>();
-        if (BlockAll is not null) BlockAll.BlocksTouches = false;
+        BlockAll.BlocksTouches = false;
         SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
         GameData.Init();
         ShowSaveProblem();
@@ -68,19 +70,19 @@ public sealed class HomeScene : Behaviour
     public void btnHelpClick()
     {
         ClickSound();
-        if (PopUpHelp is not null) menuManager?.ShowPopUpMenu(PopUpHelp);
+        menuManager.ShowPopUpMenu(PopUpHelp);
     }
 
     public void btnCloseHelpClick()
     {
         ClickSound();
-        if (PopUpHelp is not null) menuManager?.ClosePopUpMenu(PopUpHelp);
+        menuManager.ClosePopUpMenu(PopUpHelp);
     }
 
     public void btnMoreGamesClick()
     {
         ClickSound();
-        if (PopUpCrossPromotion is not null) menuManager?.ShowPopUpMenu(PopUpCrossPromotion);
+        menuManager.ShowPopUpMenu(PopUpCrossPromotion);
     }
 
     public void btnSoundClick() => SoundSwitch.Flip(BtnSoundIcon, SoundOn, SoundOff);

@@ -19,16 +19,18 @@ public sealed class MapScene : Behaviour
 
     public Picture? SoundOn;
     public Picture? SoundOff;
-    public UiImage? BtnSoundIcon;
-    public SceneObject? PopUpCrossPromotion;
-    public SceneObject? PopUpAreYouSure;
-    public MenuManager? menuManager;
-    public UiGroup? BlockAll;
+    public UiImage BtnSoundIcon = null!;
+    public SceneObject PopUpCrossPromotion = null!;
+    public SceneObject PopUpAreYouSure = null!;
+    public MenuManager menuManager = null!;
+    public UiGroup BlockAll = null!;
+
+    protected internal override void Awake() => Wiring.Check(this);
 
     protected internal override void Start()
     {
         BlockAll = Find("Canvas/BlockAll")?.GetComponent<UiGroup>();
-        if (BlockAll is not null) BlockAll.BlocksTouches = false;
+        BlockAll.BlocksTouches = false;
         SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
         for (var i = 1; i <= RoomCount; i++)
         {
@@ -43,7 +45,7 @@ public sealed class MapScene : Behaviour
         GameData.CurrentLevel = roomNo;
         Room.RoomScene.selectedRoom = roomNo;
         StartSequence(nameof(PlayRoom));
-        if (BlockAll is not null) BlockAll.BlocksTouches = true;
+        BlockAll.BlocksTouches = true;
     }
 
     private IEnumerator PlayRoom()
@@ -55,21 +57,21 @@ public sealed class MapScene : Behaviour
     public void btnBackClick()
     {
         ClickSound();
-        if (PopUpAreYouSure is not null) menuManager?.ShowPopUpMenu(PopUpAreYouSure);
+        menuManager.ShowPopUpMenu(PopUpAreYouSure);
     }
 
     public void btnBackNo()
     {
         ClickSound();
-        if (PopUpAreYouSure is not null) menuManager?.ClosePopUpMenu(PopUpAreYouSure);
+        menuManager.ClosePopUpMenu(PopUpAreYouSure);
     }
 
     public void btnBackYes()
     {
         SoundManager.Instance?.Play_ButtonClick();
         GameData.LastLevel = 1;
-        if (BlockAll is not null) BlockAll.BlocksTouches = true;
-        if (PopUpAreYouSure is not null) menuManager?.ClosePopUpMenu(PopUpAreYouSure);
+        BlockAll.BlocksTouches = true;
+        menuManager.ClosePopUpMenu(PopUpAreYouSure);
         StartSequence(nameof(Back));
     }
 
@@ -83,7 +85,7 @@ public sealed class MapScene : Behaviour
         for (var waited = 0f; waited < 0.8f - 1e-4f; waited += Time.DeltaTime)
         {
             yield return null;
-            if (BlockAll is not null) BlockAll.BlocksTouches = true;
+            BlockAll.BlocksTouches = true;
         }
         Host.Scenes.Load(HomeSceneName);
     }
@@ -91,7 +93,7 @@ public sealed class MapScene : Behaviour
     public void btnMoreGamesClick()
     {
         ClickSound();
-        if (PopUpCrossPromotion is not null) menuManager?.ShowPopUpMenu(PopUpCrossPromotion);
+        menuManager.ShowPopUpMenu(PopUpCrossPromotion);
     }
 
     public void btnSoundClick() => SoundSwitch.Flip(BtnSoundIcon, SoundOn, SoundOff);

@@ -8,7 +8,9 @@ namespace Dustabout.Room;
 public sealed partial class CleaningTool : Behaviour
 {
     // Shared flags.
+    /// <summary>Slot of the tool in the player's hand or flying back, 0 when none. Set by a tool's drag start, cleared when it is back in its slot.</summary>
     public static int activeToolNo;
+    /// <summary>A tool is cleaning and flying home. Set by the tool's cleaning sequence, cleared by it and by a new drag start; read by the countdown.</summary>
     public static bool bCleaning;
 
     public ToolType toolType = ToolType.none;

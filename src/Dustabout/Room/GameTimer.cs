@@ -8,14 +8,16 @@ namespace Dustabout.Room;
 /// <summary>The room's countdown: one second off the clock per tick while play runs; blinks and ticks in the last ten seconds.</summary>
 public sealed class GameTimer : Behaviour
 {
-    public TextLabel? txtTimeLeft;
+    public TextLabel txtTimeLeft = null!;
     public Animator? animTimeLeft;
     public bool bTestWatchVideo3Sec;
+
+    protected internal override void Awake() => Wiring.Check(this);
 
     protected internal override void Start()
     {
         InvokeRepeating(nameof(TimerTick), 0f, 1.0f);
-        animTimeLeft = txtTimeLeft?.Owner.GetComponent<Animator>();
+        animTimeLeft = txtTimeLeft.Owner.GetComponent<Animator>();
     }
 
     public void TimerTick()
@@ -62,6 +64,6 @@ public sealed class GameTimer : Behaviour
 
     private void ShowTime()
     {
-        if (txtTimeLeft is not null) txtTimeLeft.Text = FormatTime(GameData.TimeLeft);
+        txtTimeLeft.Text = FormatTime(GameData.TimeLeft);
     }
 }

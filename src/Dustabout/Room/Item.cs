@@ -11,6 +11,7 @@ namespace Dustabout.Room;
 public sealed partial class Item : Behaviour
 {
     // Shared flags.
+    /// <summary>An item's task animation (snap, fade, rotate, change) is running. Set and cleared by that item's own sequences; read by the countdown, which holds the time-out back meanwhile.</summary>
     public static bool bCleaning;
     public static float LeftBorder;
     public static float TopBorder;

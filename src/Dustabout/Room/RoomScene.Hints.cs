@@ -20,15 +20,15 @@ public sealed partial class RoomScene
 
             if (GameData.HintsLeft == 0)
             {
-                if (btnHintsLeft?.Owner.GetComponent<UiImage>() is { } buttonImage) buttonImage.Picture = hintsLeft[0];
-                if (imgHintsLeft is not null) imgHintsLeft.Enabled = false;
+                if (btnHintsLeft.Owner.GetComponent<UiImage>() is { } buttonImage) buttonImage.Picture = hintsLeft[0];
+                imgHintsLeft.Enabled = false;
                 // The numeral is drawn by the label alone, and goes with its badge.
-                if (txtHintsLeft is not null) txtHintsLeft.Text = "";
+                txtHintsLeft.Text = "";
             }
             else
             {
-                if (txtHintsLeft is not null) txtHintsLeft.Text = GameData.HintsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                if (imgHintsLeft is not null) imgHintsLeft.Picture = hintsLeft[Math.Clamp(GameData.HintsLeft, 0, hintsLeft.Length - 1)];
+                txtHintsLeft.Text = GameData.HintsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                imgHintsLeft.Picture = hintsLeft[Math.Clamp(GameData.HintsLeft, 0, hintsLeft.Length - 1)];
             }
             StartHint();
         }
@@ -48,10 +48,10 @@ public sealed partial class RoomScene
 
     private IEnumerator FadeInHint()
     {
-        if (BlockAll is not null) BlockAll.BlocksTouches = true;
-        HintBg?.Owner.SetActive(true);
+        BlockAll.BlocksTouches = true;
+        HintBg.Owner.SetActive(true);
         foreach (var r in HintSprites) r.Color = Rgba.White;
-        if (HintBg is not null) HintBg.Alpha = 1;
+        HintBg.Alpha = 1;
         yield return new WaitSeconds(0.02f);
         StartSequence(nameof(FadeOutHint));
     }
@@ -66,12 +66,12 @@ public sealed partial class RoomScene
             bVideoBonusHintActivated = false;
         }
         foreach (var r in HintSprites) r.Color = new Rgba(1, 1, 1, 0);
-        if (HintBg is not null) HintBg.Alpha = 0;
+        HintBg.Alpha = 0;
         yield return new WaitSeconds(0.02f);
         yield return new WaitSeconds(0.5f);
-        HintBg?.Owner.SetActive(false);
+        HintBg.Owner.SetActive(false);
         bHintActivated = false;
-        if (BlockAll is not null) BlockAll.BlocksTouches = false;
+        BlockAll.BlocksTouches = false;
         Tutorial.Report(Tutorial.Step.HintFaded);
     }
 

@@ -9,25 +9,25 @@ namespace Dustabout.Room;
 
 public sealed partial class RoomScene
 {
-    public Animator? animTasks;
-    public ParticlesController? psController;
+    public Animator animTasks = null!;
+    public ParticlesController psController = null!;
 
     /// <summary>A task is done: sound, a trail to the counter, the count, and the end of the level after the last.</summary>
     public void TaskCompleted(Vector3 itemPos)
     {
         SoundManager.Instance?.Play_TaskCompleted();
-        var counter = animTasks?.Owner.Position ?? Vector3.Zero;
-        psController?.ShootPS(itemPos, counter);
+        var counter = animTasks.Owner.Position;
+        psController.ShootPS(itemPos, counter);
         GameData.CompletedTasks += 1;
-        if (GameData.CompletedTasks < GameData.TotalTasks) animTasks?.SetTrigger("tTaskCompleted");
+        if (GameData.CompletedTasks < GameData.TotalTasks) animTasks.SetTrigger("tTaskCompleted");
         else
         {
             GameData.CompletedTasks = GameData.TotalTasks;
             bPause = true;
-            animTasks?.SetTrigger("tAllTasksCompleted");
+            animTasks.SetTrigger("tAllTasksCompleted");
             StartSequence(nameof(End));
         }
-        if (txtCompletedTasks is not null) txtCompletedTasks.Text = GameData.CompletedTasks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtCompletedTasks.Text = GameData.CompletedTasks.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator End()
@@ -37,10 +37,10 @@ public sealed partial class RoomScene
         SoundManager.Instance?.Play_LevelCleared();
         if (GameData.CurrentLevel <= 7)
         {
-            if (PopUpLevelCompleted is not null) menuManager?.ShowPopUpMenu(PopUpLevelCompleted);
+            menuManager.ShowPopUpMenu(PopUpLevelCompleted);
             GameData.UnlockLevel();
         }
-        else if (PopUpWIN is not null) menuManager?.ShowPopUpMenu(PopUpWIN);
+        else menuManager.ShowPopUpMenu(PopUpWIN);
     }
 
     /// <summary>The countdown ran out: the offer of extra time once per room if a video is ready, else the level is lost.</summary>
@@ -49,13 +49,13 @@ public sealed partial class RoomScene
         bPause = true;
         if (GameData.bWatchVideoReady && videoBonusTime == 0)
         {
-            if (PopUpWatchVideoForTime is not null) menuManager?.ShowPopUpMenu(PopUpWatchVideoForTime);
+            menuManager.ShowPopUpMenu(PopUpWatchVideoForTime);
             videoBonusTime += 1;
         }
         else
         {
             SoundManager.Instance?.Play_LevelFailed();
-            if (PopUpLevelFailed is not null) menuManager?.ShowPopUpMenu(PopUpLevelFailed);
+            menuManager.ShowPopUpMenu(PopUpLevelFailed);
         }
     }
 
@@ -90,7 +90,6 @@ public sealed partial class RoomScene
 
     private void BlockTouches()
     {
-        var group = BlockAll ?? Find("ForegroundBlockAll")?.GetComponent<UiGroup>();
-        if (group is not null) group.BlocksTouches = true;
+        BlockAll.BlocksTouches = true;
     }
 }

@@ -10,9 +10,8 @@ namespace Dustabout.Room;
 public sealed partial class RoomScene
 {
     public const string VideoNotAvailable = "Video not available at the moment";
-    public Animator? animMoreOptionsMenu;
+    public Animator animMoreOptionsMenu = null!;
 
-    private UiGroup? Blocker => BlockAll ??= Find("ForegroundBlockAll")?.GetComponent<UiGroup>();
 
     private IEnumerator DelayPause()
     {
@@ -31,16 +30,14 @@ public sealed partial class RoomScene
 
     private IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        var blocker = Blocker;
         yield return new WaitSeconds(time);
-        if (blocker is null) yield break;
-        blocker.BlocksTouches = blockRays;
-        blocker.Alpha = blockRays ? 1 : 0;
+        BlockAll.BlocksTouches = blockRays;
+        BlockAll.Alpha = blockRays ? 1 : 0;
     }
 
     private void Block(bool on)
     {
-        if (Blocker is { } b) b.BlocksTouches = on;
+        BlockAll.BlocksTouches = on;
     }
 
     public void btnPauseClick()
@@ -50,14 +47,14 @@ public sealed partial class RoomScene
         if (bMoreOptionsMenu) btnMenuClick();
         Block(true);
         StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), nameof(SetBlockAll));
-        if (PopUpPause is not null) menuManager?.ShowPopUpMenu(PopUpPause);
+        menuManager.ShowPopUpMenu(PopUpPause);
     }
 
     public void btnResumeGameClick()
     {
         SoundManager.Instance?.Play_ButtonClick();
         StartSequence(nameof(DelayPause));
-        if (PopUpPause is not null) menuManager?.ClosePopUpMenu(PopUpPause);
+        menuManager.ClosePopUpMenu(PopUpPause);
         Block(true);
         StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), nameof(SetBlockAll));
     }
@@ -66,22 +63,19 @@ public sealed partial class RoomScene
     {
         SoundManager.Instance?.Play_ButtonClick();
         bMoreOptionsMenu = !bMoreOptionsMenu;
-        if (BtnMenuBG is not null)
-        {
-            var s = BtnMenuBG.Owner.LocalScale;
-            BtnMenuBG.Owner.LocalScale = new System.Numerics.Vector3(-s.X, 1, 1);
-        }
+        var s = BtnMenuBG.Owner.LocalScale;
+        BtnMenuBG.Owner.LocalScale = new System.Numerics.Vector3(-s.X, 1, 1);
         if (bMoreOptionsMenu)
         {
-            animMoreOptionsMenu?.ResetTrigger("tHide");
-            animMoreOptionsMenu?.SetTrigger("tShow");
+            animMoreOptionsMenu.ResetTrigger("tHide");
+            animMoreOptionsMenu.SetTrigger("tShow");
             StopSequence(nameof(AutoHideMoreOptionsMenu));
             StartSequence(nameof(AutoHideMoreOptionsMenu));
         }
         else
         {
-            animMoreOptionsMenu?.ResetTrigger("tShow");
-            animMoreOptionsMenu?.SetTrigger("tHide");
+            animMoreOptionsMenu.ResetTrigger("tShow");
+            animMoreOptionsMenu.SetTrigger("tHide");
             StopSequence(nameof(AutoHideMoreOptionsMenu));
         }
     }
@@ -94,10 +88,10 @@ public sealed partial class RoomScene
             if (waiting >= 5.0f)
             {
                 Log.Info("HIDE MORE OPTIONS");
-                animMoreOptionsMenu?.ResetTrigger("tShow");
-                animMoreOptionsMenu?.SetTrigger("tHide");
+                animMoreOptionsMenu.ResetTrigger("tShow");
+                animMoreOptionsMenu.SetTrigger("tHide");
                 bMoreOptionsMenu = false;
-                if (BtnMenuBG is not null) BtnMenuBG.Owner.LocalScale = System.Numerics.Vector3.One;
+                BtnMenuBG.Owner.LocalScale = System.Numerics.Vector3.One;
                 yield break;
             }
             if (!bPause) waiting += 0.5f;
@@ -111,12 +105,12 @@ public sealed partial class RoomScene
         if (SoundManager.soundOn == 1)
         {
             sound?.SetSound(false);
-            if (BtnSoundIcon is not null) BtnSoundIcon.Picture = SoundOff;
+            BtnSoundIcon.Picture = SoundOff;
         }
         else
         {
             sound?.SetSound(true);
-            if (BtnSoundIcon is not null) BtnSoundIcon.Picture = SoundOn;
+            BtnSoundIcon.Picture = SoundOn;
         }
         sound?.Play_ButtonClick();
     }
@@ -130,7 +124,7 @@ public sealed partial class RoomScene
         if (PopUpCrossPromotion is { ActiveInHierarchy: true }) return;
         bPause = true;
         SoundManager.Instance?.Play_ButtonClick();
-        if (PopUpCrossPromotion is not null) menuManager?.ShowPopUpMenu(PopUpCrossPromotion);
+        menuManager.ShowPopUpMenu(PopUpCrossPromotion);
         EscapeButtonManager.AddEscapeButonFunction(nameof(btnCloseMoreAppsClick), "");
     }
 
@@ -147,7 +141,7 @@ public sealed partial class RoomScene
         if (PopUpCrossPromotion is not { ActiveInHierarchy: true }) return;
         StartSequence(nameof(DelayPause));
         SoundManager.Instance?.Play_ButtonClick();
-        if (PopUpCrossPromotion is not null) menuManager?.ClosePopUpMenu(PopUpCrossPromotion);
+        menuManager.ClosePopUpMenu(PopUpCrossPromotion);
     }
 
     public void btnWatchVideoTime()
@@ -168,17 +162,17 @@ public sealed partial class RoomScene
     {
         SoundManager.Instance?.Play_ButtonClick();
         Block(true);
-        if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+        menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
         StartSequence(nameof(TimeNoThanks));
     }
 
     private IEnumerator TimeNoThanks()
     {
-        if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+        menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
         SendMessage(nameof(GameTimer.StopTimer));
         yield return new WaitSeconds(0.5f);
         SoundManager.Instance?.Play_LevelFailed();
-        if (PopUpLevelFailed is not null) menuManager?.ShowPopUpMenu(PopUpLevelFailed);
+        menuManager.ShowPopUpMenu(PopUpLevelFailed);
     }
 
     public void FinishWatchingVideo()
@@ -201,7 +195,7 @@ public sealed partial class RoomScene
             StartSequence(nameof(DelayPause));
             GameData.TimeLeft = GameData.VideoBonusTime;
             GameData.bOutOfTime = false;
-            if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+            menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
         }
         VideoOffer.Settle();
     }
@@ -219,13 +213,13 @@ public sealed partial class RoomScene
         Log.Info("ERROR " + menuWatchVideoName);
         if (VideoOffer.IsFor(RewardedVideoOffer.ForHints))
         {
-            menuManager?.ShowPopUpMessage("", VideoNotAvailable);
+            menuManager.ShowPopUpMessage("", VideoNotAvailable);
             VideoOffer.Settle();
             StartSequence(nameof(CloseHintError));
         }
         if (VideoOffer.IsFor(RewardedVideoOffer.ForTime))
         {
-            if (PopUpWatchVideoForTime is not null) menuManager?.ClosePopUpMenu(PopUpWatchVideoForTime);
+            menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
             StartSequence(nameof(DelayErrorMessage));
         }
     }
@@ -234,13 +228,13 @@ public sealed partial class RoomScene
     {
         yield return new WaitSeconds(2.5f);
         StartSequence(nameof(DelayPause));
-        if (PopUpVideoNotAvailable is not null) menuManager?.ClosePopUpMenu(PopUpVideoNotAvailable);
+        menuManager.ClosePopUpMenu(PopUpVideoNotAvailable);
     }
 
     private IEnumerator DelayErrorMessage()
     {
         yield return new WaitSeconds(0.5f);
-        menuManager?.ShowPopUpMessage("", VideoNotAvailable);
+        menuManager.ShowPopUpMessage("", VideoNotAvailable);
     }
 
     public void btnClosePopUpVideoNotAvailable()
@@ -248,7 +242,7 @@ public sealed partial class RoomScene
         StopSequence(nameof(CloseHintError));
         SoundManager.Instance?.Play_ButtonClick();
         StartSequence(nameof(DelayPause));
-        if (PopUpVideoNotAvailable is not null) menuManager?.ClosePopUpMenu(PopUpVideoNotAvailable);
+        menuManager.ClosePopUpMenu(PopUpVideoNotAvailable);
         if (VideoOffer.IsFor(RewardedVideoOffer.ForTime)) StartSequence(nameof(TimeNoThanks));
         VideoOffer.Settle();
     }

@@ -115,8 +115,8 @@ public sealed partial class RoomScene
         }
 
         FadeOutHint2();
-        if (txtAllTasks is not null) txtAllTasks.Text = GameData.TotalTasks.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (txtCompletedTasks is not null) txtCompletedTasks.Text = "0";
+        txtAllTasks.Text = GameData.TotalTasks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtCompletedTasks.Text = "0";
     }
 
     /// <summary>A copy of the item in its finished form, where it belongs, inside the hint picture.</summary>

@@ -12,28 +12,28 @@ namespace Dustabout.Room;
 public sealed partial class RoomScene : Behaviour
 {
     // Scene references, set by the room's builder.
-    public SceneObject? PopUpCrossPromotion;
-    public SceneObject? PopUpPause;
-    public SceneObject? PopUpLevelCompleted;
-    public SceneObject? PopUpLevelFailed;
-    public SceneObject? PopUpWatchVideoForTime;
-    public SceneObject? PopUpVideoNotAvailable;
-    public SceneObject? PopUpWIN;
-    public MenuManager? menuManager;
+    public SceneObject PopUpCrossPromotion = null!;
+    public SceneObject PopUpPause = null!;
+    public SceneObject PopUpLevelCompleted = null!;
+    public SceneObject PopUpLevelFailed = null!;
+    public SceneObject PopUpWatchVideoForTime = null!;
+    public SceneObject PopUpVideoNotAvailable = null!;
+    public SceneObject PopUpWIN = null!;
+    public MenuManager menuManager = null!;
     public Picture? SoundOn;
     public Picture? SoundOff;
-    public UiImage? BtnSoundIcon;
-    public UiImage? BtnMenuBG;
-    public UiGroup? BlockAll;
-    public UiGroup? HintBg;
-    public UiImage? LevelBg;
-    public TextLabel? txtAllTasks;
-    public TextLabel? txtCompletedTasks;
-    public TextLabel? txtHintsLeft;
-    public UiImage? imgHintsLeft;
+    public UiImage BtnSoundIcon = null!;
+    public UiImage BtnMenuBG = null!;
+    public UiGroup BlockAll = null!;
+    public UiGroup HintBg = null!;
+    public UiImage LevelBg = null!;
+    public TextLabel txtAllTasks = null!;
+    public TextLabel txtCompletedTasks = null!;
+    public TextLabel txtHintsLeft = null!;
+    public UiImage imgHintsLeft = null!;
     public Picture? imgHintsLeftOff;
     public Picture?[] hintsLeft = new Picture?[4];
-    public Button? btnHintsLeft;
+    public Button btnHintsLeft = null!;
 
     // Set by code.
     public int videoBonusHints;
@@ -50,7 +50,9 @@ public sealed partial class RoomScene : Behaviour
     private bool bPlayStarted;
 
     // Process-wide room state.
+    /// <summary>A task animation is running. Set by items and tools as their task starts; recomputed every frame by the particles controller, which clears it once nothing animates.</summary>
     public static bool bTaskAnim;
+    /// <summary>Play is paused. Set by the room's start, its pause, menus and video flows, the level's end and an item finishing the last task; cleared only by the room (end of the opening pause, DelayPause).</summary>
     public static bool bPause = true;
     public static bool bMoreOptionsMenu;
     public static int selectedRoom = 1;
@@ -71,10 +73,11 @@ public sealed partial class RoomScene : Behaviour
     /// <summary>Screen fit: the room and its hint picture grow or shrink a little with the window's aspect.</summary>
     protected internal override void Awake()
     {
+        Wiring.Check(this);
         var k = 1f - 0.07f * (1.7777778f - Host.Camera.ScreenWidth / (float)Host.Camera.ScreenHeight);
         var scale = new System.Numerics.Vector3(k, k, k);
-        if (LevelBg?.Owner.Parent is { } layoutRoot) layoutRoot.LocalScale = scale;
-        if (HintBg is not null) HintBg.Owner.LocalScale = scale;
+        if (LevelBg.Owner.Parent is { } layoutRoot) layoutRoot.LocalScale = scale;
+        HintBg.Owner.LocalScale = scale;
         bTaskAnim = false;
     }
 
@@ -84,7 +87,7 @@ public sealed partial class RoomScene : Behaviour
         GameData.bWatchVideoStart = false;
         Input.MultiTouchEnabled = false;
 
-        if (BtnSoundIcon is not null) BtnSoundIcon.Picture = Audio.SoundManager.soundOn == 0 ? SoundOff : SoundOn;
+        BtnSoundIcon.Picture = Audio.SoundManager.soundOn == 0 ? SoundOff : SoundOn;
 
         bMoreOptionsMenu = false;
         GameData.Init();
@@ -103,7 +106,7 @@ public sealed partial class RoomScene : Behaviour
             Tutorial.bTutorial = false;
         }
 
-        HintBg?.Owner.SetActive(true);
+        HintBg.Owner.SetActive(true);
 
         ToolActionsLeft = new int[3];
         GameData.CurrentLevel = selectedRoom;
@@ -114,9 +117,9 @@ public sealed partial class RoomScene : Behaviour
         StartSequence(nameof(WaitStart));
         GameData.SetNewLevel();
 
-        if (txtCompletedTasks is not null) txtCompletedTasks.Text = "0";
-        if (imgHintsLeft is not null) imgHintsLeft.Picture = hintsLeft[Math.Clamp(GameData.HintsLeft, 0, hintsLeft.Length - 1)];
-        if (txtHintsLeft is not null) txtHintsLeft.Text = GameData.HintsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtCompletedTasks.Text = "0";
+        imgHintsLeft.Picture = hintsLeft[Math.Clamp(GameData.HintsLeft, 0, hintsLeft.Length - 1)];
+        txtHintsLeft.Text = GameData.HintsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         ShowRoomBackground();
         foreach (var anchorHolder in Host.FindAllWithTag("ANCHOR"))
@@ -130,21 +133,21 @@ public sealed partial class RoomScene : Behaviour
     private void ShowRoomBackground()
     {
         var picture = Host.Resources.LoadPicture("BGCompressed/Room" + selectedRoom);
-        var hintBgImage = HintBg?.Owner.FindChild("BG")?.GetComponent<UiImage>();
+        var hintBgImage = HintBg.Owner.FindChild("BG")?.GetComponent<UiImage>();
         if (hintBgImage is not null)
         {
             hintBgImage.Picture = picture;
             hintBgImage.Enabled = true;
         }
-        if (LevelBg is not null) LevelBg.Picture = picture;
+        LevelBg.Picture = picture;
 
-        KeepOnlyRoomLayout(HintBg?.Owner);
-        KeepOnlyRoomLayout(LevelBg?.Owner.Parent);
+        KeepOnlyRoomLayout(HintBg.Owner);
+        KeepOnlyRoomLayout(LevelBg.Owner.Parent);
 
         if (selectedRoom is >= 1 and <= 8)
         {
             var y = RoomBackgroundY[selectedRoom - 1];
-            if (LevelBg?.Owner.Rect is { } bgRect) bgRect.AnchoredPosition = new(0, y);
+            if (LevelBg.Owner.Rect is { } bgRect) bgRect.AnchoredPosition = new(0, y);
             if (hintBgImage?.Owner.Rect is { } hintRect) hintRect.AnchoredPosition = new(0, y);
         }
     }

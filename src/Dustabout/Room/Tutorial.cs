@@ -92,14 +92,14 @@ public sealed class Tutorial : Behaviour
     /// <summary>Back to the start of the tour, before a room's first frame.</summary>
     public static void Restart() => TutorialPhase = PhaseNotStarted;
 
-    public Animator? animPointer;
-    public Button? btnHints;
-    public SceneObject? F1Start;
-    public SceneObject? F1End;
-    public SceneObject? F2Start;
-    public SceneObject? F3Start;
-    public SceneObject? F3End;
-    public SceneObject? F4Start;
+    public Animator animPointer = null!;
+    public Button btnHints = null!;
+    public SceneObject F1Start = null!;
+    public SceneObject F1End = null!;
+    public SceneObject F2Start = null!;
+    public SceneObject F3Start = null!;
+    public SceneObject F3End = null!;
+    public SceneObject F4Start = null!;
     public CleaningTool? ct1;
 
     internal static void ResetStatics()
@@ -109,7 +109,7 @@ public sealed class Tutorial : Behaviour
         Instance = null;
     }
 
-    private SceneObject? Hand => animPointer?.Owner;
+    private SceneObject? Hand => animPointer.Owner;
 
     /// <summary>Removes the tutorial from the room when it is not needed.</summary>
     public void DestroyTut()
@@ -120,6 +120,8 @@ public sealed class Tutorial : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    protected internal override void Awake() => Wiring.Check(this);
+
     protected internal override void Start()
     {
         Instance = this;
@@ -129,7 +131,7 @@ public sealed class Tutorial : Behaviour
             TutorialPhase = PhaseShowingTool;
             StartSequence(nameof(TutorialProgress));
         }
-        if (btnHints is not null) btnHints.Interactable = false;
+        btnHints.Interactable = false;
     }
 
     private IEnumerator TutorialProgress()
@@ -143,8 +145,8 @@ public sealed class Tutorial : Behaviour
     }
 
     private void NextRun() => StartSequence(nameof(TutorialProgress));
-    private void Trigger(string t) => animPointer?.SetTrigger(t);
-    private void Untrigger(string t) => animPointer?.ResetTrigger(t);
+    private void Trigger(string t) => animPointer.SetTrigger(t);
+    private void Untrigger(string t) => animPointer.ResetTrigger(t);
 
     private void PlaceHand(SceneObject? at, bool mirrored)
     {
@@ -157,7 +159,7 @@ public sealed class Tutorial : Behaviour
     {
         PlaceHand(F1Start, mirrored: true);
         yield return new WaitSeconds(1f);
-        ct1 = F1Start?.FindChild("Tool01Mask")?.Children.FirstOrDefault()?.GetComponent<CleaningTool>();
+        ct1 = F1Start.FindChild("Tool01Mask")?.Children.FirstOrDefault()?.GetComponent<CleaningTool>();
         Trigger("tStart");
         yield return new WaitSeconds(0.5f);
         Trigger("tDrag");
@@ -277,7 +279,7 @@ public sealed class Tutorial : Behaviour
         PlaceHand(F4Start, mirrored: true);
         yield return new WaitSeconds(2f);
         Trigger("tStart");
-        if (btnHints is not null) btnHints.Interactable = true;
+        btnHints.Interactable = true;
         TutorialPhase = PhaseWaitingForHint;
         while (TutorialPhase == PhaseWaitingForHint) yield return null;
         Untrigger("tStart");
