@@ -7,11 +7,8 @@ namespace Dustabout.Tests.Room;
 
 public class TutorialTests
 {
-    private static void WaitForPhase(HeadlessHost h, int phase, float maxSeconds = 15)
-    {
-        for (var i = 0; i < maxSeconds * 60 && Tutorial.TutorialPhase != phase; i++) h.Step();
-        Assert.Equal(phase, Tutorial.TutorialPhase);
-    }
+    private static void WaitForPhase(HeadlessHost h, int phase, float maxSeconds = 15) =>
+        h.StepUntil(() => Tutorial.TutorialPhase == phase, maxSeconds, "tutorial phase " + phase);
 
     [Fact]
     public void A_first_player_is_walked_through_wipe_tap_drag_and_hint()
@@ -38,7 +35,7 @@ public class TutorialTests
 
         var cobweb = h.Items().First(i => i.Owner.Name == "Cobweb");
         // The duster is taken once it has glided back into its slot.
-        for (var i = 0; i < 60 && h.Tool(1).bMovingBack; i++) h.Step();
+        h.StepUntil(() => !h.Tool(1).bMovingBack, 1, "the duster back in its slot");
         h.DragTo(h.Tool(1).Owner, cobweb.Owner.Position);
         Assert.Equal(3, Tutorial.TutorialPhase);
         WaitForPhase(h, 4);

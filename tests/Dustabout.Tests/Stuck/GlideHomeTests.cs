@@ -11,12 +11,6 @@ namespace Dustabout.Tests.Stuck;
 /// </summary>
 public class GlideHomeTests
 {
-    private static void StepUntil(HeadlessHost h, Func<bool> done, float maxSeconds, string what)
-    {
-        for (var i = 0; i < maxSeconds * 60 && !done(); i++) h.Step();
-        Assert.True(done(), "timed out waiting for " + what);
-    }
-
     public static TheoryData<int> GlideFrames()
     {
         var frames = new TheoryData<int>();
@@ -29,7 +23,7 @@ public class GlideHomeTests
     public void The_duster_pressed_while_it_glides_back_after_the_demonstration_does_not_lock_the_tour(int frame)
     {
         var h = TestGame.Start("Room", 1);
-        StepUntil(h, () => Tutorial.TutorialPhase == 2, 10, "the duster demonstration");
+        h.StepUntil(() => Tutorial.TutorialPhase == 2, 10, "the duster demonstration");
         var duster = h.Tool(1);
         var cobweb = h.Item("Cobweb");
         h.Step(frame);
@@ -39,11 +33,11 @@ public class GlideHomeTests
         // Whether that drag counted or was refused, a plain second try goes on with the tour.
         if (Tutorial.TutorialPhase == 2)
         {
-            StepUntil(h, () => Tutorial.TutorialPhase == 2 && !duster.bMovingBack && CleaningTool.activeToolNo == 0, 10, "the duster back home");
+            h.StepUntil(() => Tutorial.TutorialPhase == 2 && !duster.bMovingBack && CleaningTool.activeToolNo == 0, 10, "the duster back home");
             h.DragTo(duster.Owner, cobweb.Owner.Position);
         }
         Assert.Equal(3, Tutorial.TutorialPhase);
-        StepUntil(h, () => Tutorial.TutorialPhase == 4, 6, "the tap step");
+        h.StepUntil(() => Tutorial.TutorialPhase == 4, 6, "the tap step");
     }
 
     [Theory]
@@ -51,12 +45,12 @@ public class GlideHomeTests
     public void The_candle_pressed_while_it_glides_back_from_a_wrong_place_does_not_lock_the_tour(int frame)
     {
         var h = TestGame.Start("Room", 1);
-        StepUntil(h, () => Tutorial.TutorialPhase == 2 && !h.Tool(1).bMovingBack, 10, "the duster step");
+        h.StepUntil(() => Tutorial.TutorialPhase == 2 && !h.Tool(1).bMovingBack, 10, "the duster step");
         h.DragTo(h.Tool(1).Owner, h.Item("Cobweb").Owner.Position);
-        StepUntil(h, () => Tutorial.TutorialPhase == 4, 6, "the tap step");
+        h.StepUntil(() => Tutorial.TutorialPhase == 4, 6, "the tap step");
         var blanket = Tutorial.Instance!.F2Start!.GetChild(0).GetComponent<Item>()!;
         h.Tap(blanket.Owner);
-        StepUntil(h, () => Tutorial.TutorialPhase == 7, 10, "the drag step");
+        h.StepUntil(() => Tutorial.TutorialPhase == 7, 10, "the drag step");
 
         var candle = Tutorial.Instance!.F3Start!.GetChild(0).GetComponent<Item>()!;
         h.DragTo(candle.Owner, candle.Owner.Position + new System.Numerics.Vector3(2.5f, -1.5f, 0));
@@ -66,10 +60,10 @@ public class GlideHomeTests
 
         if (Tutorial.TutorialPhase == 7)
         {
-            StepUntil(h, () => !candle.bMovingBack, 5, "the candle back home");
+            h.StepUntil(() => !candle.bMovingBack, 5, "the candle back home");
             h.DragTo(candle.Owner, candle.EndPosition!.Position);
         }
-        StepUntil(h, () => Tutorial.TutorialPhase == 9, 8, "the hint step");
+        h.StepUntil(() => Tutorial.TutorialPhase == 9, 8, "the hint step");
     }
 
     [Theory]
@@ -85,9 +79,9 @@ public class GlideHomeTests
         h.DragTo(duster.Owner, cobweb.Owner.Position);
         Assert.False(duster.bDrag, "the duster is left held after the drag");
 
-        StepUntil(h, () => !duster.bMovingBack && CleaningTool.activeToolNo == 0 && !CleaningTool.bCleaning, 5, "the duster home");
+        h.StepUntil(() => !duster.bMovingBack && CleaningTool.activeToolNo == 0 && !CleaningTool.bCleaning, 5, "the duster home");
         if (!cobweb.bTaskCompleted && SceneObjectExists(cobweb)) h.DragTo(duster.Owner, cobweb.Owner.Position);
-        StepUntil(h, () => GameData.CompletedTasks >= 1, 5, "the cobweb wiped");
+        h.StepUntil(() => GameData.CompletedTasks >= 1, 5, "the cobweb wiped");
     }
 
     private static bool SceneObjectExists(Item item) => !item.Owner.IsGone && !item.Owner.PendingRemoval;
