@@ -16,8 +16,8 @@ public class BackButtonTests
         Assert.NotNull(h.Game.Find("PopUpPause"));
         Assert.Equal(new[] { "btnPauseClick" }, EscapeButtonManager.EscapeButonFunctionStack);
         Assert.True(h.Game.FindComponent<EscapeButtonManager>()!.bDisableEsc);
-        h.Seconds(2.05f);
-        Assert.False(h.Game.FindComponent<EscapeButtonManager>()!.bDisableEsc);
+        var locked = h.StepUntil(() => !h.Game.FindComponent<EscapeButtonManager>()!.bDisableEsc, 3, "the back button to unlock");
+        Assert.InRange(locked, 1.95f, 2.05f);
     }
 
     [Fact]

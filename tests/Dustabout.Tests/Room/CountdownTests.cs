@@ -67,8 +67,7 @@ public class CountdownTests
         var h = TestGame.Room(1, ads: "always").Playing();
         GameData.bWatchVideoStart = true;   // left over from an earlier request in this room
         GameData.TimeLeft = 5;
-        h.Seconds(2.05f);
-        Assert.Equal("0:03", Time(h));
+        h.StepUntil(() => Time(h) == "0:03", 2.1f, "the clock at 0:03");
         Assert.True(GameData.bWatchVideoReady);
         Assert.False(h.Game.Service<Dustabout.Platform.Ads.SimulatedAds>()!.Overlay.IsShowing);
         Assert.False(RoomScene.bPause);
