@@ -8,8 +8,8 @@ public class WiringTests
     private sealed class Wired : Behaviour
     {
         public SceneObject Target = null!;
-        public SceneObject? Optional;
-        public int Count;
+        public SceneObject? Optional = null;
+        public int Count = 0;
 
         protected override void Awake() => Wiring.Check(this);
     }

@@ -40,7 +40,7 @@ public static class HomeSceneBuilder
         HomeStyle.RoundButton(host, "BtnSettings", row, UiBuild.Center, new Vector2(-100, 0), 150, "UI/IconSettings", canvas, nameof(MenuManager.ShowPopUpMenu), settings);
         var sound = HomeStyle.RoundButton(host, "BtnSound", row, UiBuild.Center, new Vector2(100, 0), 150, "UI/IconSoundOn", camera, nameof(HomeScene.btnSoundClick));
         HomeStyle.RoundButton(host, "BtnMoreGames", row, UiBuild.Center, new Vector2(300, 0), 150, "UI/IconGames", camera, nameof(HomeScene.btnMoreGamesClick));
-        home.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>();
+        home.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>()!;
         home.SoundOn = r.LoadPicture("UI/IconSoundOn");
         home.SoundOff = r.LoadPicture("UI/IconSoundOff");
         home.SaveWarning = SaveWarning(host, canvas);

@@ -42,7 +42,7 @@ public static class MapSceneBuilder
         HomeStyle.RoundButton(host, "BtnBack", bottom, UiBuild.Left, new Vector2(110, 0), 140, "UI/IconBack", camera, nameof(MapScene.btnBackClick));
         var sound = HomeStyle.RoundButton(host, "BtnSound", bottom, HomeStyle.Right, new Vector2(-270, 0), 140, "UI/IconSoundOn", camera, nameof(MapScene.btnSoundClick));
         HomeStyle.RoundButton(host, "BtnMoreGames", bottom, HomeStyle.Right, new Vector2(-110, 0), 140, "UI/IconGames", camera, nameof(MapScene.btnMoreGamesClick));
-        map.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>();
+        map.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>()!;
         map.SoundOn = r.LoadPicture("UI/IconSoundOn");
         map.SoundOff = r.LoadPicture("UI/IconSoundOff");
 

@@ -89,13 +89,12 @@ public static class RoomSceneBuilder
         hand.SetActive(false);
 
         tutorial.btnHints = room.btnHintsLeft;
-        tutorial.F1Start = hud.FindChild("Tool01");
-        tutorial.F1End = imageBg.FindChild("Room1/A2");
-        tutorial.F2Start = imageBg.FindChild("Room1/A23");
-        tutorial.F3Start = imageBg.FindChild("Room1/A24");
-        tutorial.F3End = imageBg.FindChild("Room1/E8");
-        tutorial.F4Start = room.btnHintsLeft is null ? null
-            : Rect(host, "TutorialPoint", room.btnHintsLeft.Owner, UiBuild.Center, new Vector2(-10, -20), Vector2.Zero);
+        tutorial.F1Start = hud.FindChild("Tool01")!;
+        tutorial.F1End = imageBg.FindChild("Room1/A2")!;
+        tutorial.F2Start = imageBg.FindChild("Room1/A23")!;
+        tutorial.F3Start = imageBg.FindChild("Room1/A24")!;
+        tutorial.F3End = imageBg.FindChild("Room1/E8")!;
+        tutorial.F4Start = Rect(host, "TutorialPoint", room.btnHintsLeft.Owner, UiBuild.Center, new Vector2(-10, -20), Vector2.Zero);
     }
 
     private static ParticlesController BuildParticles(GameHost host)

@@ -27,7 +27,7 @@ public static class RoomSideMenus
 
         var sound = PopUpBuilder.RoundButton(host, menu, "BtnSound", 0, "UI/IconSoundOn", camera, nameof(RoomScene.btnSoundClick), 100);
         sound.Owner.Rect!.AnchoredPosition = new Vector2(0, 150);
-        room.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>();
+        room.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>()!;
         room.SoundOn = r.LoadPicture("UI/IconSoundOn");
         room.SoundOff = r.LoadPicture("UI/IconSoundOff");
         var more = PopUpBuilder.RoundButton(host, menu, "BtnMoreApps", 0, "UI/Star", camera, nameof(RoomScene.btnMoreAppsClick), 100);
