@@ -56,5 +56,7 @@ public static class RoomDriver
         return player.Finished ? player.ExitCode : -1;
     }
 
-    public static int Sounds(this HeadlessHost h, string clip) => h.Game.AudioLog.Count(c => c == clip);
+    /// <summary>How many times a clip was started, as the recording audio output heard it.</summary>
+    public static int Sounds(this HeadlessHost h, string clip) =>
+        ((RecordingAudioOutput)h.Game.Service<IAudioOutput>()!).Played.Count(c => c == clip);
 }

@@ -13,6 +13,7 @@ public static class TestGame
         foreach (var (k, v) in store) options.StoreValues.Add(new(k, v));
         var game = GameBoot.Start(options);
         game.Random = new Random(seed);
+        game.SetService<IAudioOutput>(new RecordingAudioOutput());
         var host = new HeadlessHost(game, width, height);
         host.Step();
         return host;

@@ -25,7 +25,6 @@ public sealed class AudioSource : Behaviour
         _playing = true;
         _startedAt = Host.Time.RealNow;
         PlayCount++;
-        Host.AudioLog.Add(Clip.Name);
         Host.Service<IAudioOutput>()?.Play(this);
     }
 

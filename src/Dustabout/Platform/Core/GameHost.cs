@@ -52,8 +52,6 @@ public sealed partial class GameHost
     /// <summary>Tests set this so that a failing behaviour fails the test instead of only logging.</summary>
     public bool RethrowBehaviourErrors { get; set; }
     public DrawList? LastDrawList { get; private set; }
-    /// <summary>Names of the clips started, in order, for tests.</summary>
-    public List<string> AudioLog { get; } = new();
     public bool QuitRequested { get; private set; }
     public int? ExitCode { get; private set; }
 
