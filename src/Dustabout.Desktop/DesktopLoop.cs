@@ -93,9 +93,7 @@ public sealed class DesktopLoop
             string? shot = null;
             for (var s = 1; s < steps && !(_driver?.Finished ?? false); s++)
             {
-                _host.Renderer = null;
-                _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                _host.Renderer = _renderer;
+                _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), drawFrame: false);
                 if (_driver is null) continue;
                 input = _driver.Next(_host, input);
                 // A screenshot the driver asks for is taken of the very next drawn frame.

@@ -20,14 +20,7 @@ public static class HeadlessRun
             Console.Error.WriteLine("dustabout: --headless needs --script or --autoplay");
             return 2;
         }
-        var frames = 0;
-        var maxFrames = (int)(MaxGameSeconds / HeadlessHost.FrameTime);
-        while (!driver.Finished && !game.QuitRequested && frames++ < maxFrames)
-        {
-            var input = driver.Next(game, new InputSnapshot(default, false, false));
-            if (driver.Finished) break;
-            game.Step(HeadlessHost.FrameTime, input, headless.Width, headless.Height);
-        }
+        headless.Run(driver, MaxGameSeconds);
         game.NotifyApplicationQuit();
         Log.CloseFile();
         if (driver.Finished) return driver.ExitCode;

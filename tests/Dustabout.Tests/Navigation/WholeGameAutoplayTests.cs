@@ -8,15 +8,8 @@ namespace Dustabout.Tests.Navigation;
 /// <summary>The autoplayer started outside a room goes on through the title screen, the map and the rooms in order.</summary>
 public class WholeGameAutoplayTests
 {
-    private static void Drive(HeadlessHost h, Autoplayer player, Func<bool> until, float maxSeconds)
-    {
-        for (var i = 0; i < maxSeconds * 60 && !player.Finished && !until(); i++)
-        {
-            var input = player.Next(h.Game, default);
-            if (player.Finished) break;
-            h.Game.Step(HeadlessHost.FrameTime, input, h.Width, h.Height);
-        }
-    }
+    private static void Drive(HeadlessHost h, Autoplayer player, Func<bool> until, float maxSeconds) =>
+        h.Run(player, maxSeconds, until);
 
     [Fact]
     public void From_the_intro_it_plays_room_1_and_goes_on_to_room_2_by_the_next_level_button()

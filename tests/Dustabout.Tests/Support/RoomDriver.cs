@@ -46,14 +46,7 @@ public static class RoomDriver
     public static int PlayToEnd(this HeadlessHost h, float maxSeconds = 600)
     {
         var player = new Autoplayer(watchable: false);
-        var frames = (int)(maxSeconds * 60);
-        for (var i = 0; i < frames && !player.Finished; i++)
-        {
-            var input = player.Next(h.Game, default);
-            if (player.Finished) break;
-            h.Game.Step(HeadlessHost.FrameTime, input, h.Width, h.Height);
-        }
-        return player.Finished ? player.ExitCode : -1;
+        return h.Run(player, maxSeconds) ? player.ExitCode : -1;
     }
 
     /// <summary>How many times a clip was started, as the recording audio output heard it.</summary>

@@ -4,8 +4,12 @@ namespace Dustabout.Platform;
 
 public sealed partial class GameHost
 {
-    /// <summary>Runs one frame of <paramref name="realDt"/> seconds with the given input.</summary>
-    public void Step(float realDt, InputSnapshot input, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Runs one frame of <paramref name="realDt"/> seconds with the given input. With
+    /// <paramref name="drawFrame"/> false the frame is not handed to the renderer (a faster game runs
+    /// several frames per one drawn).
+    /// </summary>
+    public void Step(float realDt, InputSnapshot input, int screenWidth, int screenHeight, bool drawFrame = true)
     {
         Camera.Resize(screenWidth, screenHeight);
         Time.Advance(realDt);
@@ -23,9 +27,9 @@ public sealed partial class GameHost
         foreach (var b in LiveBehaviours())
             if (b.IsActiveAndEnabled && b.Started) Guard(b, "LateUpdate", b.LateUpdate);
 
-        var (draw, _) = Walker.Walk();
-        LastDrawList = draw;
-        Renderer?.Render(draw);
+        var (list, _) = Walker.Walk();
+        LastDrawList = list;
+        if (drawFrame) Renderer?.Render(list);
 
         Sequences.ResumeEndOfFrame();
         ProcessRemovals();

@@ -34,6 +34,24 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>
+    /// Lets a driver (an input script, the autoplayer) play frame by frame until it finishes, the
+    /// game asks to quit, <paramref name="until"/> holds, or <paramref name="maxSeconds"/> of game
+    /// time have passed. Returns whether the driver finished.
+    /// </summary>
+    public bool Run(IInputDriver driver, float maxSeconds, Func<bool>? until = null)
+    {
+        var maxFrames = (int)(maxSeconds / FrameTime);
+        for (var frame = 0; frame < maxFrames && !driver.Finished && !Game.QuitRequested; frame++)
+        {
+            if (until is not null && until()) break;
+            var input = driver.Next(Game, default);
+            if (driver.Finished) break;
+            Game.Step(FrameTime, input, Width, Height);
+        }
+        return driver.Finished;
+    }
+
     /// <summary>Steps whole frames until at least the given game seconds have passed (at time scale 1).</summary>
     public void Seconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-3f)));
 
