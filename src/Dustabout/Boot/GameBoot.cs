@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dustabout.Content;
 using Dustabout.Content.Scenes;
 using Dustabout.Content.Templates;
 using Dustabout.Diagnostics;
@@ -56,7 +57,7 @@ public static class GameBoot
         ToolTemplates.Register(resources);
         resources.AddResolver(path => ItemTemplates.Resolve(resources, path));
 
-        var host = new GameHost(resources, store);
+        var host = new GameHost(resources, store) { SortingLayers = new SortingLayers(DrawingLayers.BackToFront) };
         Runtime.Host = host;
         host.Camera.Resize(options.Width, options.Height);
         host.Scenes.Register(IntroSceneBuilder.SceneName, IntroSceneBuilder.Build);

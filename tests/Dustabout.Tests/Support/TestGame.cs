@@ -35,6 +35,7 @@ public static class TestEngine
         var host = new GameHost(new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Assets")), new PersistentStore())
         {
             RethrowBehaviourErrors = true,
+            SortingLayers = new SortingLayers("Default", "UI", "Overlay"),
         };
         host.Camera.Resize(width, height);
         return host;

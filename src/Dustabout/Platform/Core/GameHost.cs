@@ -45,6 +45,8 @@ public sealed partial class GameHost
     public SceneWalker Walker { get; }
     public SceneLoader Scenes { get; }
     public IRenderer? Renderer { get; set; }
+    /// <summary>The drawing layers, back to front; the game's boot step sets its own.</summary>
+    public SortingLayers SortingLayers { get; set; } = new();
     /// <summary>The game's random numbers; tests may seed it.</summary>
     public Random Random { get; set; } = new();
     /// <summary>Services of the hosting program (audio output, URL opener, ad overlay…), by type.</summary>

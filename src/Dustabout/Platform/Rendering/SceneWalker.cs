@@ -83,7 +83,7 @@ public sealed class SceneWalker
         {
             var size = rect.Size;
             var quad = QuadOf(m, -rect.Pivot * size, size, camera);
-            var key = (SortingLayers.IndexOf(canvas.SortingLayer), canvas.SortingOrder, index);
+            var key = (_host.SortingLayers.IndexOf(canvas.SortingLayer), canvas.SortingOrder, index);
 
             if (o.GetComponent<UiImage>() is { Enabled: true } img)
             {
@@ -122,7 +122,7 @@ public sealed class SceneWalker
         if (o.GetComponent<PictureRenderer>() is { Enabled: true, Picture: not null } pr)
         {
             var size = pr.LocalSize;
-            var key = (SortingLayers.IndexOf(pr.SortingLayer), pr.SortingOrder, index);
+            var key = (_host.SortingLayers.IndexOf(pr.SortingLayer), pr.SortingOrder, index);
             var tint = pr.Color with { A = pr.Color.A * alpha };
             if (tint.A > 0.001f)
             {
@@ -138,7 +138,7 @@ public sealed class SceneWalker
         if (o.GetComponent<TouchShape>() is { Enabled: true } shape && touchable)
         {
             var pr2 = o.GetComponent<PictureRenderer>();
-            var key = pr2 is null ? (0, 0, index) : (SortingLayers.IndexOf(pr2.SortingLayer), pr2.SortingOrder, index);
+            var key = pr2 is null ? (0, 0, index) : (_host.SortingLayers.IndexOf(pr2.SortingLayer), pr2.SortingOrder, index);
             _targets.Add(new TouchTarget { Object = o, Quad = Array.Empty<Vector2>(), Shape = shape, Clip = ctx.Clip, Key = key });
         }
 
@@ -149,7 +149,7 @@ public sealed class SceneWalker
     private void AddParticles(ParticleEmitter e, ScreenRect? clip, int index, float alpha)
     {
         var camera = _host.Camera;
-        var key = (SortingLayers.IndexOf(e.SortingLayer), e.SortingOrder, index);
+        var key = (_host.SortingLayers.IndexOf(e.SortingLayer), e.SortingOrder, index);
         foreach (var p in e.Particles)
         {
             var t = p.Life <= 0 ? 1 : p.Age / p.Life;

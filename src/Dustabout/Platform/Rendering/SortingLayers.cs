@@ -1,17 +1,23 @@
 namespace Dustabout.Platform;
 
-/// <summary>The drawing layers, back to front.</summary>
-public static class SortingLayers
+/// <summary>
+/// The drawing layers, back to front, as the game names them (the boot step hands them in). A
+/// name that is not among them draws on the first layer, with one warning per name.
+/// </summary>
+public sealed class SortingLayers
 {
-    public static readonly string[] Names = { "Default", "MOVE", "HINT", "UI", "TOOL", "Overlay" };
-    private static readonly HashSet<string> Warned = new();
+    private readonly string[] _names;
+    private readonly HashSet<string> _warned = new();
 
-    public static int IndexOf(string name)
+    public SortingLayers(params string[] names) => _names = names.Length > 0 ? names : new[] { "Default" };
+
+    public IReadOnlyList<string> Names => _names;
+
+    public int IndexOf(string name)
     {
-        var i = Array.IndexOf(Names, name);
+        var i = Array.IndexOf(_names, name);
         if (i >= 0) return i;
-        lock (Warned)
-            if (Warned.Add(name)) Log.Warning($"Unknown sorting layer '{name}', drawn as Default.");
+        if (_warned.Add(name)) Log.Warning($"Unknown sorting layer '{name}', drawn as {_names[0]}.");
         return 0;
     }
 }
