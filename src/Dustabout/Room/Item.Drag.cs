@@ -168,8 +168,8 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         }
         else
         {
-            var name = selectedAltTemplateName != "" ? selectedAltTemplateName : Owner.Name.Replace("_A", "_B");
-            var copy = Host.Instantiate("Items/Room" + RoomScene.selectedRoom + "/" + name);
+            var name = selectedAltTemplateName != "" ? selectedAltTemplateName : ItemData.TidyName(Owner.Name);
+            var copy = Host.Instantiate(ItemData.TemplatePath(RoomScene.selectedRoom, name));
             if (copy is not null)
             {
                 anchor.LocalScale = Vector3.One;
@@ -198,7 +198,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         if (itemHolder == "" || Find(itemHolder) is not { } holder) return;
         if (destroyWithItemHolder) placed.SetParent(holder, keepWorld: true);
         if (holder.GetComponent<Item>() is { } holderItem)
-            holderItem.ContainingItemsList += Owner.Name.Replace("_A", "_B") + ";";
+            holderItem.PutIn(ItemData.TidyName(Owner.Name));
     }
 
     private IEnumerator MoveBack()
@@ -241,13 +241,15 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         Destroy(Owner);
     }
 
+    private Glow? RoomGlow => _glow ??= Find("GLOW")?.GetComponent<Glow>();
+
     public void SetGlow()
     {
-        if (Find("GLOW")?.GetComponent<Glow>() is { } glow) glow.ActiveItem = Owner;
+        if (RoomGlow is { } glow) glow.ActiveItem = Owner;
     }
 
     public void ReleaseGlow()
     {
-        if (Find("GLOW")?.GetComponent<Glow>() is { } glow) glow.ActiveItem = null;
+        if (RoomGlow is { } glow) glow.ActiveItem = null;
     }
 }

@@ -34,18 +34,16 @@ public sealed partial class Item : IPointerClickHandler
         }
     }
 
-    private IEnumerable<string> Dependencies => DepnedentItemsList.Split(';', StringSplitOptions.RemoveEmptyEntries);
-
     /// <summary>Swaps the item for its finished state at its end place, once everything it holds is in.</summary>
     public void ChangeSprite()
     {
-        if (Dependencies.Any(name => !ContainingItemsList.Contains(name + ";", StringComparison.Ordinal)))
+        if (!HoldsAllDependencies())
         {
             Sound?.Play_Error();
             return;
         }
         if (IsLastTask) RoomScene.bPause = true;
-        var copy = Host.Instantiate("Items/Room" + RoomScene.selectedRoom + "/" + Owner.Name.Replace("_A", "_B"));
+        var copy = Host.Instantiate(ItemData.TemplatePath(RoomScene.selectedRoom, ItemData.TidyName(Owner.Name)));
         if (copy is null || EndPosition is null)
         {
             // The finished picture is missing: report the task anyway so the room can still be completed.

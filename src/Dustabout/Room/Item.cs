@@ -32,7 +32,11 @@ public sealed partial class Item : Behaviour
     public string itemHolder = "";
     public bool destroyWithItemHolder;
     public string DepnedentItemsList = "";
+    /// <summary>For a holder: the names of the things put into it, each followed by ";" (kept in step with the set behind <see cref="PutIn"/>).</summary>
     public string ContainingItemsList = "";
+    private readonly HashSet<string> _contents = new(StringComparer.Ordinal);
+    /// <summary>The room's glow, found on first use.</summary>
+    private Glow? _glow;
     public SceneObject[] alternativeEndPositions = Array.Empty<SceneObject>();
     public string alternativeTemplatesName = "";
     public string selectedAltTemplateName = "";

@@ -52,7 +52,7 @@ public sealed partial class RoomScene
             var baseName = ItemData.BaseName(key);
             Log.Info(baseName);
 
-            var itemObject = Host.Instantiate("Items/Room" + selectedRoom + "/" + baseName);
+            var itemObject = Host.Instantiate(ItemData.TemplatePath(selectedRoom, baseName));
             var starts = data.START_POS_ANCHORS.Split(';');
             var anchorName = starts[Host.Random.Next(starts.Length)];
             var anchor = Find(roomPath + anchorName);
@@ -122,8 +122,8 @@ public sealed partial class RoomScene
     /// <summary>A copy of the item in its finished form, where it belongs, inside the hint picture.</summary>
     private void CreateHintCopy(SceneObject itemObject, Item item, ItemData data, string startAnchorName)
     {
-        var name = itemObject.Name.Replace("_A", "_B");
-        var copy = Host.Instantiate("Items/Room" + selectedRoom + "/" + name);
+        var name = ItemData.TidyName(itemObject.Name);
+        var copy = Host.Instantiate(ItemData.TemplatePath(selectedRoom, name));
         if (copy is null) return;
         copy.Name = "HLP_" + name;
 

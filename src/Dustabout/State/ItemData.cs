@@ -23,6 +23,13 @@ public sealed class ItemData
     public const float NoEndRotation = -999f;
 
     /// <summary>The text of a key before its first "*": the template and object name.</summary>
+    /// <summary>The resource path of an item's template (and picture) in a room: "Items/Room" + room + "/" + name.</summary>
+    public static string TemplatePath(int room, string name) =>
+        "Items/Room" + room.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + name;
+
+    /// <summary>The name of the tidy twin of an untidy picture: every "_A" becomes "_B".</summary>
+    public static string TidyName(string name) => name.Replace("_A", "_B", StringComparison.Ordinal);
+
     public static string BaseName(string key)
     {
         var star = key.IndexOf('*');

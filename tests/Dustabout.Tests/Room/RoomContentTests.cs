@@ -31,7 +31,7 @@ public class RoomContentTests
         {
             var baseName = ItemData.BaseName(key);
             Picture(key, baseName);
-            if (row.ACTION is ItemActionType.moveAndChangeSprite or ItemActionType.changeSprite) Picture(key, baseName.Replace("_A", "_B"));
+            if (row.ACTION is ItemActionType.moveAndChangeSprite or ItemActionType.changeSprite) Picture(key, ItemData.TidyName(baseName));
             if (baseName == "Chandelier") Picture(key, "ChandelierLight");
             foreach (var t in row.TEMPLATE2.Split(';', StringSplitOptions.RemoveEmptyEntries)) Picture(key, t);
             foreach (var a in row.START_POS_ANCHORS.Split(';')) Anchor(key, a);

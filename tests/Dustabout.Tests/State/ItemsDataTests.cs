@@ -53,7 +53,7 @@ public class ItemsDataTests
             Assert.True(needsEnd == (r.END_POS_ANCHOR != ""), $"{key}: end anchor set exactly on placing rows");
             Assert.True((r.ACTION == ItemActionType.clean) == (r.TOOL != ToolType.none), $"{key}: tool only on clean rows");
             if (r.ITEM_HOLDER != "")
-                Assert.Contains(rows, h => ItemData.BaseName(h.Key) == r.ITEM_HOLDER && h.Value.ITEMS_LIST.Split(';').Contains(ItemData.BaseName(key).Replace("_A", "_B")));
+                Assert.Contains(rows, h => ItemData.BaseName(h.Key) == r.ITEM_HOLDER && h.Value.ITEMS_LIST.Split(';').Contains(ItemData.TidyName(ItemData.BaseName(key))));
             foreach (var alt in r.END_POS_ANCHOR2.Split(';', StringSplitOptions.RemoveEmptyEntries))
                 Assert.Contains(ends, e => e == alt);
         }
