@@ -67,6 +67,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
         {
             Sound?.Play_Error();
             StartSequence(nameof(MoveBack));
+            Find(WrongToolHint.ObjectName)?.GetComponent<WrongToolHint>()?.Explain(ToolNo, here);
             return;
         }
         foreach (var hit in hits)
