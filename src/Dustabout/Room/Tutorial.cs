@@ -88,8 +88,28 @@ public sealed class Tutorial : Behaviour
         caption.Owner.Parent?.SetActive(text != "");
     }
 
+    private PictureRenderer? _raised;
+    private (string Layer, int Order) _raisedFrom;
+
+    /// <summary>
+    /// Lights up the thing lying at <paramref name="at"/> (null: puts it back): a glow behind it,
+    /// and the thing itself drawn over the hand, which rests on it between demonstrations.
+    /// </summary>
     private void ShowSpotlight(SceneObject? at)
     {
+        if (_raised is not null && !_raised.Owner.IsGone)
+        {
+            _raised.SortingLayer = _raisedFrom.Layer;
+            _raised.SortingOrder = _raisedFrom.Order;
+        }
+        _raised = null;
+        if (at is { ChildCount: > 0 } && at.GetChild(0).GetComponent<PictureRenderer>() is { } r)
+        {
+            _raised = r;
+            _raisedFrom = (r.SortingLayer, r.SortingOrder);
+            r.SortingLayer = "Overlay";
+            r.SortingOrder = 30;
+        }
         if (spotlight is null) return;
         if (at is not null) spotlight.Position = at.Position;
         spotlight.SetActive(at is not null);

@@ -112,7 +112,7 @@ public static class RoomExplainers
     /// <summary>A warm glow drawn behind the room's things, moved onto the dirt the tour's first step wipes.</summary>
     private static SceneObject Spotlight(GameHost host, SceneObject roomCanvas)
     {
-        var spot = Rect(host, "TutorialSpotlight", roomCanvas, UiBuild.Center, Vector2.Zero, new Vector2(300, 300));
+        var spot = Rect(host, "TutorialSpotlight", roomCanvas, UiBuild.Center, Vector2.Zero, new Vector2(380, 380));
         Image(spot, host.Resources.LoadPicture("UI/Glow"), Palette.Sun.WithAlpha(0.95f));
         spot.AddComponent<Animator>().Controller = ExplainAnimations.Spotlight();
         spot.SetActive(false);
