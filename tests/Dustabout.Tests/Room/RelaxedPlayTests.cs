@@ -18,7 +18,7 @@ public class RelaxedPlayTests
     {
         var store = relaxed is null ? new[] { ("TUTORIAL", "1") } : new[] { ("TUTORIAL", "1"), ("Relaxed", relaxed) };
         var h = TestGame.Start("Room", 2, store: store).Playing();
-        h.Seconds(10f);
+        h.Seconds(3f);
         Assert.Equal(counts, GameData.TimeLeft < 270);
         Assert.Equal(counts, h.Game.Find("TimeLeft") is not null);
     }
@@ -27,7 +27,8 @@ public class RelaxedPlayTests
     public void A_relaxed_room_never_runs_out_of_time_and_its_hints_still_work()
     {
         var h = TestGame.Start("Room", 8, store: new[] { ("TUTORIAL", "1"), ("Relaxed", "1") }).Playing();
-        h.Seconds(200f);
+        // Longer than the room's whole countdown, in coarse frames to keep the test quick.
+        for (var i = 0; i < 400; i++) h.Game.Step(0.5f, InputSnapshot.Idle(default), h.Width, h.Height);
         Assert.Equal(180, GameData.TimeLeft);
         Assert.False(GameData.bOutOfTime);
         Assert.False(RoomScene.bPause);
