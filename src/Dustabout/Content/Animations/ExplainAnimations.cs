@@ -6,7 +6,7 @@ namespace Dustabout.Content.Animations;
 /// <summary>The small motions of play that explains itself: a slot that pulses once, a soft spotlight that breathes.</summary>
 public static class ExplainAnimations
 {
-    /// <summary>"tPulse" sends a ring out of a tool slot once: it grows and fades in 0.8 s.</summary>
+    /// <summary>"tPulse" sends a halo out of a tool slot once: it grows and fades in 0.8 s.</summary>
     public static AnimatorController SlotPulse()
     {
         void Look(SceneObject o, float grow, float alpha)
@@ -21,7 +21,7 @@ public static class ExplainAnimations
             Apply = (o, t) =>
             {
                 var k = Math.Clamp(t / 0.8f, 0f, 1f);
-                Look(o, 0.9f + 0.6f * k, k < 0.15f ? k / 0.15f : 1f - (k - 0.15f) / 0.85f);
+                Look(o, 0.95f + 0.5f * k, 0.9f * (k < 0.15f ? k / 0.15f : 1f - (k - 0.15f) / 0.85f));
             },
         });
         c.FromAny(new AnimatorTransition("Pulse", Trigger: "tPulse"));

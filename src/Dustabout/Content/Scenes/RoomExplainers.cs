@@ -27,7 +27,7 @@ public static class RoomExplainers
     /// <summary>The HUD pieces the tags keep clear of.</summary>
     private static readonly string[] HudPieces =
     {
-        "TaskCounterSlot", "TimeLeft", "BtnHint", "BtnMenu", "MoreOptionsMenu", "Tool01", "Tool02", "Tool03", "Bin",
+        "TaskCounterSlot", "TimeLeft", "BtnHint", "imgHintsLeft", "BtnMenu", "MoreOptionsMenu", "Tool01", "Tool02", "Tool03", "Bin",
     };
 
     public static void Build(GameHost host, SceneObject hud, SceneObject roomCanvas, Tutorial tutorial, RoomScene room)
@@ -79,12 +79,12 @@ public static class RoomExplainers
         return tag;
     }
 
-    /// <summary>A ring behind a tool slot that pulses out once on "tPulse".</summary>
+    /// <summary>A warm disc behind a tool slot that pulses out once on "tPulse".</summary>
     private static Animator SlotPulse(GameHost host, SceneObject slot)
     {
-        var ring = Rect(host, "Pulse", slot, UiBuild.Center, Vector2.Zero, new Vector2(260, 260));
+        var ring = Rect(host, "Pulse", slot, UiBuild.Center, Vector2.Zero, new Vector2(200, 200));
         ring.SetSiblingIndex(0);
-        Image(ring, host.Resources.LoadPicture("UI/Glow"), Palette.Sun.WithAlpha(0));
+        Image(ring, null, Palette.Sun.WithAlpha(0)).CornerRadius = 100;
         var animator = ring.AddComponent<Animator>();
         animator.Controller = ExplainAnimations.SlotPulse();
         return animator;
