@@ -38,7 +38,7 @@ public class TourCaptionTests
 
         h.Tap(tutorial.F2Start!.GetChild(0));
         WaitForPhase(h, 7);
-        Assert.Equal("Drag the candle to the nightstand", Caption(h));
+        Assert.Equal("Drag the candle onto the shelf", Caption(h));
 
         var candle = tutorial.F3Start!.GetChild(0).GetComponent<Item>()!;
         h.DragTo(candle.Owner, candle.EndPosition!.Position);

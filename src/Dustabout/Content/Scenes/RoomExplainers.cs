@@ -20,7 +20,7 @@ public static class RoomExplainers
     {
         "Drag the duster onto the cobweb",
         "Tap the blanket to spread it",
-        "Drag the candle to the nightstand",
+        "Drag the candle onto the shelf",
         "Tap the light bulb to see the tidy room",
     };
 
@@ -37,6 +37,9 @@ public static class RoomExplainers
         var keepFree = new List<SceneObject>();
         foreach (var name in HudPieces)
             if (hud.FindChild(name) is { } piece) keepFree.Add(piece);
+        // The tour's line is built first so that the tags keep clear of it too.
+        if (TourCaption(host, hud, tutorial) is { } caption) keepFree.Add(caption);
+        tutorial.spotlight = Spotlight(host, roomCanvas);
 
         var names = layer.AddComponent<ItemNameTag>();
         names.tag = Tag(host, "ItemNameTag", layer, keepFree);
@@ -51,8 +54,6 @@ public static class RoomExplainers
         for (var slot = 1; slot <= 3; slot++)
             if (hud.FindChild("Tool0" + slot) is { } slotObject) hint.slotPulses[slot - 1] = SlotPulse(host, slotObject);
 
-        TourCaption(host, hud, tutorial);
-        tutorial.spotlight = Spotlight(host, roomCanvas);
     }
 
     /// <summary>A cream pill with a line of ink text, faded out until it is shown.</summary>
@@ -91,10 +92,10 @@ public static class RoomExplainers
     }
 
     /// <summary>The tour's line under the countdown, on its own panel inside the tutorial's layer (so it goes with the tour).</summary>
-    private static void TourCaption(GameHost host, SceneObject hud, Tutorial tutorial)
+    private static SceneObject? TourCaption(GameHost host, SceneObject hud, Tutorial tutorial)
     {
         var tour = hud.FindChild("Tutorial");
-        if (tour is null) return;
+        if (tour is null) return null;
         var width = 0f;
         foreach (var line in TourCaptions) width = MathF.Max(width, FloatingTag.EstimateWidth(line, CaptionFontSize));
         var height = CaptionFontSize * 1.8f;
@@ -107,6 +108,7 @@ public static class RoomExplainers
         panel.SetActive(false);
         tutorial.caption = label;
         tutorial.captions = TourCaptions;
+        return panel;
     }
 
     /// <summary>A warm glow drawn behind the room's things, moved onto the dirt the tour's first step wipes.</summary>
