@@ -31,26 +31,28 @@ public class ItemNameTagTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 1024)]
-    [InlineData(2560, 1080)]
-    public void A_resting_pointer_names_each_thing_without_covering_it_or_the_HUD(int width, int height)
+    [InlineData(1920, 1080, 1)]
+    [InlineData(1280, 1024, 1)]
+    [InlineData(2560, 1080, 1)]
+    [InlineData(1920, 1080, 4)]
+    [InlineData(1280, 1024, 6)]
+    [InlineData(2560, 1080, 8)]
+    public void A_resting_pointer_names_each_thing_without_covering_it_or_the_HUD(int width, int height, int room)
     {
-        var h = TestGame.Room(1, width, height).Playing();
+        var h = TestGame.Room(room, width, height).Playing();
         var camera = h.Game.Camera;
         var named = 0;
         foreach (var item in h.Items())
         {
             var at = h.Screen(item.Owner);
             h.MoveTo(new Vector2(5, height / 2f));
-            h.Seconds(0.1f);
             h.MoveTo(at);
             if (h.Game.Pointer.Hovered != item.Owner) continue;    // under another thing
             h.Seconds(0.2f);
             Assert.False(TagSeen(h), $"{item.Owner.Name} named before the pointer rested");
             h.Seconds(0.15f);
             Assert.True(TagSeen(h), $"{item.Owner.Name} not named");
-            Assert.Equal(ItemNames.For(1, item.Owner.Name), Tag(h).Label!.Text);
+            Assert.Equal(ItemNames.For(room, item.Owner.Name), Tag(h).Label!.Text);
 
             var tag = Tag(h).Placed!.Value;
             var thing = ScreenBounds.Of(item.Owner, camera)!.Value;
