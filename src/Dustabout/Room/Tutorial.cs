@@ -28,11 +28,8 @@ public sealed class Tutorial : Behaviour
     public SceneObject? F3End;
     public SceneObject? F4Start;
     public CleaningTool? ct1;
-    /// <summary>One line for each step (tool, tap, drag, hint), shown on <see cref="caption"/> with the hand.</summary>
-    public string[] captions = Array.Empty<string>();
-    public TextLabel? caption;
-    /// <summary>A soft highlight behind the dirt of the tool step, shown while that step shows.</summary>
-    public SceneObject? spotlight;
+    /// <summary>The line of text and the spotlight shown with each step.</summary>
+    public TourLook? look;
 
     internal static void ResetStatics()
     {
@@ -47,7 +44,7 @@ public sealed class Tutorial : Behaviour
     public void DestroyTut()
     {
         if (Hand?.Parent is { } container) Destroy(container);
-        if (spotlight is not null) Destroy(spotlight);
+        look?.Remove();
         StopAllSequences();
         Enabled = false;
         if (ReferenceEquals(Instance, this)) Instance = null;
@@ -79,42 +76,6 @@ public sealed class Tutorial : Behaviour
     private void Trigger(string t) => animPointer?.SetTrigger(t);
     private void Untrigger(string t) => animPointer?.ResetTrigger(t);
 
-    /// <summary>Shows the line of a step (0 to 3) on the caption's panel, or hides it for −1.</summary>
-    private void ShowCaption(int step)
-    {
-        if (caption is null) return;
-        var text = step >= 0 && step < captions.Length ? captions[step] : "";
-        caption.Text = text;
-        caption.Owner.Parent?.SetActive(text != "");
-    }
-
-    private PictureRenderer? _raised;
-    private (string Layer, int Order) _raisedFrom;
-
-    /// <summary>
-    /// Lights up the thing lying at <paramref name="at"/> (null: puts it back): a glow behind it,
-    /// and the thing itself drawn over the hand, which rests on it between demonstrations.
-    /// </summary>
-    private void ShowSpotlight(SceneObject? at)
-    {
-        if (_raised is not null && !_raised.Owner.IsGone)
-        {
-            _raised.SortingLayer = _raisedFrom.Layer;
-            _raised.SortingOrder = _raisedFrom.Order;
-        }
-        _raised = null;
-        if (at is { ChildCount: > 0 } && at.GetChild(0).GetComponent<PictureRenderer>() is { } r)
-        {
-            _raised = r;
-            _raisedFrom = (r.SortingLayer, r.SortingOrder);
-            r.SortingLayer = "Overlay";
-            r.SortingOrder = 30;
-        }
-        if (spotlight is null) return;
-        if (at is not null) spotlight.Position = at.Position;
-        spotlight.SetActive(at is not null);
-    }
-
     private void PlaceHand(SceneObject? at, bool mirrored)
     {
         if (Hand is null || at is null) return;
@@ -125,8 +86,7 @@ public sealed class Tutorial : Behaviour
     private IEnumerator ToolStep()
     {
         PlaceHand(F1Start, mirrored: true);
-        ShowCaption(0);
-        ShowSpotlight(F1End);
+        look?.Show(0, F1End);
         yield return new WaitSeconds(1f);
         ct1 = F1Start?.FindChild("Tool01Mask")?.Children.FirstOrDefault()?.GetComponent<CleaningTool>();
         Trigger("tStart");
@@ -186,8 +146,7 @@ public sealed class Tutorial : Behaviour
     {
         PlaceHand(F2Start, mirrored: false);
         if (Hand is not null) Hand.LocalScale = Vector3.One;
-        ShowCaption(1);
-        ShowSpotlight(null);
+        look?.Show(1, null);
         yield return new WaitSeconds(2f);
         Trigger("tStart");
         TutorialPhase = 4;
@@ -204,7 +163,7 @@ public sealed class Tutorial : Behaviour
     {
         PlaceHand(F3Start, mirrored: false);
         if (Hand is not null) Hand.LocalScale = Vector3.One;
-        ShowCaption(2);
+        look?.Show(2, null);
         yield return new WaitSeconds(2f);
         Trigger("tStart");
         var item = F3Start is { ChildCount: > 0 } ? F3Start.GetChild(0) : null;
@@ -249,13 +208,13 @@ public sealed class Tutorial : Behaviour
     private IEnumerator HintStep()
     {
         PlaceHand(F4Start, mirrored: true);
-        ShowCaption(3);
+        look?.Show(3, null);
         yield return new WaitSeconds(2f);
         Trigger("tStart");
         if (btnHints is not null) btnHints.Interactable = true;
         TutorialPhase = 9;
         while (TutorialPhase == 9) yield return null;
-        ShowCaption(-1);
+        look?.Show(-1, null);
         Untrigger("tStart");
         Trigger("tFadeOut");
         TutorialPhase = 10;

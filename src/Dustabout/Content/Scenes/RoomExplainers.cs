@@ -38,8 +38,9 @@ public static class RoomExplainers
         foreach (var name in HudPieces)
             if (hud.FindChild(name) is { } piece) keepFree.Add(piece);
         // The tour's line is built first so that the tags keep clear of it too.
-        if (TourCaption(host, hud, tutorial) is { } caption) keepFree.Add(caption);
-        tutorial.spotlight = Spotlight(host, roomCanvas);
+        var look = new TourLook { captions = TourCaptions, spotlight = Spotlight(host, roomCanvas) };
+        if (TourCaption(host, hud, look) is { } caption) keepFree.Add(caption);
+        tutorial.look = look;
 
         var names = layer.AddComponent<ItemNameTag>();
         names.tag = Tag(host, "ItemNameTag", layer, keepFree);
@@ -92,7 +93,7 @@ public static class RoomExplainers
     }
 
     /// <summary>The tour's line under the countdown, on its own panel inside the tutorial's layer (so it goes with the tour).</summary>
-    private static SceneObject? TourCaption(GameHost host, SceneObject hud, Tutorial tutorial)
+    private static SceneObject? TourCaption(GameHost host, SceneObject hud, TourLook look)
     {
         var tour = hud.FindChild("Tutorial");
         if (tour is null) return null;
@@ -106,8 +107,7 @@ public static class RoomExplainers
         Image(pill, null, Palette.Cream.WithAlpha(0.97f)).CornerRadius = height / 2;
         var label = Label(host, "Text", panel, UiBuild.Center, new Vector2(0, 2), new Vector2(width + 40, height), "", CaptionFontSize, Palette.Ink);
         panel.SetActive(false);
-        tutorial.caption = label;
-        tutorial.captions = TourCaptions;
+        look.caption = label;
         return panel;
     }
 
