@@ -8,7 +8,8 @@ namespace Dustabout.Room;
 /// <summary>
 /// Says gently why a wipe was refused: when a tool is let go over dirt that another tool cleans,
 /// a short line near the dirt names the right tool and that tool's slot pulses once. The refusal
-/// itself (its sound, the tool flying back) is the tool's.
+/// itself (its sound, the tool flying back) is the tool's. The tour, which lets only its own tool
+/// out, gets no such hint.
 /// </summary>
 public sealed class WrongToolHint : Behaviour
 {
@@ -33,6 +34,8 @@ public sealed class WrongToolHint : Behaviour
     /// </summary>
     public void Explain(int toolNo, Vector2 where)
     {
+        // The tour lets only the duster out, so it would be no help to point at another tool.
+        if (Tutorial.bTutorial && GameData.TutorialShown == 0) return;
         for (var slot = 1; slot <= 3; slot++)
         {
             if (slot == toolNo) continue;

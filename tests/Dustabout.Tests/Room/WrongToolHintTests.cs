@@ -42,6 +42,18 @@ public class WrongToolHintTests
     }
 
     [Fact]
+    public void The_tour_names_no_other_tool_since_only_the_duster_may_be_taken()
+    {
+        var h = TestGame.Start("Room", 1);
+        for (var i = 0; i < 600 && Tutorial.TutorialPhase != 2; i++) h.Step();
+        var stain = h.Items().First(i => i.Owner.Name == "Stain");
+        h.DragTo(h.Tool(1).Owner, stain.Owner.Position);
+        h.Step();
+        Assert.Equal(1, h.Sounds("Error"));
+        Assert.False(Seen(h));
+    }
+
+    [Fact]
     public void A_tool_let_go_over_nothing_names_no_tool()
     {
         var h = TestGame.Room(1).Playing();
