@@ -76,6 +76,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
         {
             Sound?.Play_Error();
             StartMoveBack();
+            Find(WrongToolHint.ObjectName)?.GetComponent<WrongToolHint>()?.Explain(ToolNo, here);
             return;
         }
         foreach (var hit in hits)

@@ -11,6 +11,8 @@ public sealed class GameTimer : Behaviour
     public TextLabel txtTimeLeft = null!;
     public Animator? animTimeLeft;
     public bool bTestWatchVideo3Sec;
+    /// <summary>Relaxed play, read when the room starts: the clock is hidden and never counts down.</summary>
+    public bool bRelaxed;
 
     protected internal override void Awake() => Wiring.Check(this);
 
@@ -18,13 +20,15 @@ public sealed class GameTimer : Behaviour
     {
         InvokeRepeating(nameof(TimerTick), 0f, 1.0f);
         animTimeLeft = txtTimeLeft.Owner.GetComponent<Animator>();
+        bRelaxed = PlayerOptions.Relaxed;
+        if (bRelaxed) txtTimeLeft.Owner.Parent?.SetActive(false);
     }
 
     public void TimerTick()
     {
         if (!RoomScene.bPause)
         {
-            if (!Tutorial.bTutorial) GameData.TimeLeft -= 1;
+            if (!Tutorial.bTutorial && !bRelaxed) GameData.TimeLeft -= 1;
             if (GameData.TimeLeft <= 0)
             {
                 GameData.TimeLeft = 0;

@@ -101,11 +101,13 @@ public sealed class Tutorial : Behaviour
     public SceneObject F3End = null!;
     public SceneObject F4Start = null!;
     public CleaningTool? ct1;
+    /// <summary>The line of text and the spotlight shown with each step.</summary>
+    public TourLook? look;
 
     internal static void ResetStatics()
     {
         bTutorial = false;
-        TutorialPhase = 0;
+        TutorialPhase = PhaseNotStarted;
         Instance = null;
     }
 
@@ -115,6 +117,7 @@ public sealed class Tutorial : Behaviour
     public void DestroyTut()
     {
         if (Hand?.Parent is { } container) Destroy(container);
+        look?.Remove();
         StopAllSequences();
         Enabled = false;
         if (ReferenceEquals(Instance, this)) Instance = null;
@@ -158,6 +161,7 @@ public sealed class Tutorial : Behaviour
     private IEnumerator ToolStep()
     {
         PlaceHand(F1Start, mirrored: true);
+        look?.Show(0, F1End);
         yield return new WaitSeconds(1f);
         ct1 = F1Start.FindChild("Tool01Mask")?.Children.FirstOrDefault()?.GetComponent<CleaningTool>();
         Trigger("tStart");
@@ -217,6 +221,7 @@ public sealed class Tutorial : Behaviour
     {
         PlaceHand(F2Start, mirrored: false);
         if (Hand is not null) Hand.LocalScale = Vector3.One;
+        look?.Show(1, null);
         yield return new WaitSeconds(2f);
         Trigger("tStart");
         TutorialPhase = PhaseWaitingForTap;
@@ -233,6 +238,7 @@ public sealed class Tutorial : Behaviour
     {
         PlaceHand(F3Start, mirrored: false);
         if (Hand is not null) Hand.LocalScale = Vector3.One;
+        look?.Show(2, null);
         yield return new WaitSeconds(2f);
         Trigger("tStart");
         var item = F3Start is { ChildCount: > 0 } ? F3Start.GetChild(0) : null;
@@ -277,11 +283,13 @@ public sealed class Tutorial : Behaviour
     private IEnumerator HintStep()
     {
         PlaceHand(F4Start, mirrored: true);
+        look?.Show(3, null);
         yield return new WaitSeconds(2f);
         Trigger("tStart");
         btnHints.Interactable = true;
         TutorialPhase = PhaseWaitingForHint;
         while (TutorialPhase == PhaseWaitingForHint) yield return null;
+        look?.Show(-1, null);
         Untrigger("tStart");
         Trigger("tFadeOut");
         TutorialPhase = PhaseHintUsed;

@@ -34,6 +34,24 @@ public class PointerTests
     private static void Hold(GameHost host, Vector2 p, bool held) => host.Frame(1, new InputSnapshot(p, held, false));
 
     [Fact]
+    public void The_hovered_object_follows_a_free_pointer_ui_first_and_is_forgotten_when_gone()
+    {
+        var (host, probe, ui) = Scene();
+        Hold(host, new Vector2(960, 540), false);
+        Assert.Same(probe.Owner, host.Pointer.Hovered);
+        var overPanel = host.ScreenCenterOf(ui);
+        Hold(host, overPanel, false);
+        Assert.Same(ui, host.Pointer.Hovered);
+        Hold(host, new Vector2(20, 20), false);
+        Assert.Null(host.Pointer.Hovered);
+
+        Hold(host, new Vector2(960, 540), false);
+        host.Destroy(probe.Owner);
+        host.Frame();
+        Assert.Null(host.Pointer.Hovered);
+    }
+
+    [Fact]
     public void A_press_and_release_in_place_is_a_click_not_a_drag()
     {
         var (host, probe, _) = Scene();

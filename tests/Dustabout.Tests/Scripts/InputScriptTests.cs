@@ -34,7 +34,24 @@ public class InputScriptTests : IDisposable
             """.Replace("bPause TRUE", "bPause false")));
     }
 
+    [Fact]
+    public void Press_move_and_release_carry_a_thing_to_its_place()
+    {
+        Assert.Equal(0, Run("""
+            wait 2.1
+            move 960 540
+            press Candle
+            move ImageBG/Room1/E8
+            wait 0.2
+            release
+            wait 1
+            expect value GameData.CompletedTasks 1
+            """));
+    }
+
     [Theory]
+    [InlineData("release now", 2)]
+    [InlineData("move", 2)]
     [InlineData("expect text txtTimeLeft 9:99", 1)]
     [InlineData("tap NoSuchThing", 1)]
     [InlineData("expect value GameData.NoSuchField 1", 1)]

@@ -75,36 +75,48 @@ public static class HomePopUps
         return popUp.Root;
     }
 
-    /// <summary>Sound and music switches; each off-marker ("SoundOnOff", "MusicOnOff") covers its switch while it is off.</summary>
+    /// <summary>
+    /// The settings: sound, music, item names, relaxed play and the full-screen window, one switch a
+    /// row. Each off-marker ("SoundOnOff", "MusicOnOff", "ItemNamesOnOff", "RelaxedOnOff",
+    /// "FullscreenOnOff") covers its switch while it is off.
+    /// </summary>
     public static SceneObject Settings(GameHost host, SceneObject popUps, SceneObject canvas)
     {
+        const float rowHeight = 120, rowStep = 136;
         var r = host.Resources;
-        var popUp = PopUpBuilder.Build(host, popUps, "PopUpSettings", "Settings", "", new Vector2(900, 640));
+        var popUp = PopUpBuilder.Build(host, popUps, "PopUpSettings", "Settings", "", new Vector2(1000, 960));
         popUp.Message.Owner.SetActive(false);
         popUp.Root.AddComponent<SoundSettings>();
+        var play = popUp.Root.AddComponent<PlaySettings>();
+        play.rowStep = rowStep;
         var content = popUp.Body.FindChild("ContentHolder")!;
-        content.Rect!.SizeDelta = new Vector2(760, 340);
+        content.Rect!.SizeDelta = new Vector2(880, 680);
         content.Rect.AnchoredPosition = new Vector2(0, -40);
 
-        (string Row, string Icon, string Caption, string Marker, string Handler)[] rows =
+        (string Row, string Icon, string Caption, string Button, string Marker, SceneObject Target, string Handler)[] rows =
         {
-            ("SoundRow", "UI/IconSoundOn", "Sound", SoundSettings.SoundMarker, nameof(SoundSettings.SoundOnOff)),
-            ("MusicRow", "UI/IconMusic", "Music", SoundSettings.MusicMarker, nameof(SoundSettings.MusicOnOff)),
+            ("SoundRow", "UI/IconSoundOn", "Sound", "BtnSound", SoundSettings.SoundMarker, popUp.Root, nameof(SoundSettings.SoundOnOff)),
+            ("MusicRow", "UI/IconMusic", "Music", "BtnMusic", SoundSettings.MusicMarker, popUp.Root, nameof(SoundSettings.MusicOnOff)),
+            ("ItemNamesRow", "UI/IconTag", "Item names", "BtnItemNames", PlaySettings.ItemNamesMarker, popUp.Root, nameof(PlaySettings.ItemNamesOnOff)),
+            ("RelaxedRow", "UI/IconRelax", "Relaxed (no countdown)", "BtnRelaxed", PlaySettings.RelaxedMarker, popUp.Root, nameof(PlaySettings.RelaxedOnOff)),
+            ("FullscreenRow", "UI/IconFullscreen", "Fullscreen", "BtnFullscreen", PlaySettings.FullscreenMarker, popUp.Root, nameof(PlaySettings.FullscreenOnOff)),
         };
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = Rect(host, rows[i].Row, content, UiBuild.Center, new Vector2(0, 85 - i * 170), new Vector2(700, 150));
-            Image(row, null, CardColour).CornerRadius = 50;
-            var badge = Rect(host, "Badge", row, UiBuild.Left, new Vector2(24, 0), new Vector2(110, 110));
+            var row = Rect(host, rows[i].Row, content, UiBuild.Center, new Vector2(0, (rows.Length - 1) * rowStep / 2 - i * rowStep), new Vector2(840, rowHeight));
+            Image(row, null, CardColour).CornerRadius = rowHeight / 2;
+            var badge = Rect(host, "Badge", row, UiBuild.Left, new Vector2(18, 0), new Vector2(96, 96));
             Image(badge, r.LoadPicture("UI/RoundButton"), preserveAspect: true);
-            var icon = Rect(host, "Icon", badge, UiBuild.Center, new Vector2(0, 3), new Vector2(66, 66));
+            var icon = Rect(host, "Icon", badge, UiBuild.Center, new Vector2(0, 3), new Vector2(58, 58));
             Image(icon, r.LoadPicture(rows[i].Icon), preserveAspect: true);
-            Label(host, "Caption", row, UiBuild.Left, new Vector2(170, 0), new Vector2(260, 100), rows[i].Caption, 54, Palette.Ink, TextAlign.Left);
-            var toggle = HomeStyle.PictureButton(host, "Btn" + rows[i].Caption, row, HomeStyle.Right, new Vector2(-40, 0), new Vector2(200, 100),
-                r.LoadPicture("UI/SwitchOn"), popUp.Root, rows[i].Handler);
+            Label(host, "Caption", row, UiBuild.Left, new Vector2(130, 0), new Vector2(500, 90), rows[i].Caption, 38, Palette.Ink, TextAlign.Left);
+            var toggle = HomeStyle.PictureButton(host, rows[i].Button, row, HomeStyle.Right, new Vector2(-24, 0), new Vector2(170, 85),
+                r.LoadPicture("UI/SwitchOn"), rows[i].Target, rows[i].Handler);
             var marker = Stretch(host, rows[i].Marker, toggle.Owner);
             Image(marker, r.LoadPicture("UI/SwitchOff"), preserveAspect: true).Enabled = false;
+            play.rows.Add(row);
         }
+        play.fullscreenRow = play.rows[^1];
         CloseButton(host, popUp.Body, canvas, nameof(MenuManager.ClosePopUpMenu), popUp.Root);
         return popUp.Root;
     }

@@ -63,14 +63,16 @@ public static class MapCards
         var caption = Label(host, "Caption", play, UiBuild.Center, new Vector2(0, 4), new Vector2(260, 80), "Play", 46, Rgba.White);
         caption.Outline = new Rgba(0.2f, 0.12f, 0.08f, 0.55f);
 
-        var lockTag = Rect(host, "LockedTag", card, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(280, 96));
+        var lockTag = Rect(host, "LockedTag", card, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(410, 96));
         Image(lockTag, null, Rgba.Hex("#E3D8C8")).CornerRadius = 44;
-        Label(host, "Caption", lockTag, UiBuild.Center, new Vector2(0, 2), new Vector2(260, 80), "Locked", 42, Rgba.Hex("#8A7A66"));
+        var lockCaption = Label(host, "Caption", lockTag, UiBuild.Center, new Vector2(0, 2), new Vector2(390, 80), "Locked", 34, Rgba.Hex("#8A7A66"));
 
         var look = card.AddComponent<RoomCardLook>();
         look.button = button;
         look.lockedLooks.AddRange(new[] { locked, lockTag });
         look.openLooks.Add(play);
+        look.lockedCaption = lockCaption;
+        look.lockedText = "Finish room {0} first";
         return card;
     }
 

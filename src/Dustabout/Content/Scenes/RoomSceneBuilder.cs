@@ -67,6 +67,8 @@ public static class RoomSceneBuilder
 
         // Over everything: catches every touch while a pop-up animates or a scene is about to load.
         room.BlockAll = HomeStyle.BlockAll(host, hud);
+
+        RoomExplainers.Build(host, hud, bgCanvas, tutorial, room);
     }
 
     /// <summary>

@@ -25,6 +25,12 @@ public sealed class PointerRouter
 
     public bool Dragging => _dragging;
 
+    /// <summary>
+    /// The topmost touch target under the pointer, held or not, as found when the pointer last
+    /// moved, went down or came up; null over nothing or once that object is gone.
+    /// </summary>
+    public SceneObject? Hovered => _hovered is { IsGone: false } ? _hovered : null;
+
     /// <summary>The topmost touch target at a window position, or null.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {

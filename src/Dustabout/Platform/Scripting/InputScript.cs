@@ -19,6 +19,7 @@ public sealed class InputScript : IInputDriver
     private double _waitUntil = -1;
     private string? _screenshot;
     private Vector2 _pointer;
+    private bool _held;
 
     public InputScript(List<ScriptStep> steps, Assembly game)
     {
@@ -73,7 +74,7 @@ public sealed class InputScript : IInputDriver
         if (_queued.Count > 0) return _queued.Dequeue();
         if (_waitUntil >= 0)
         {
-            if (host.Time.Now + 1e-6 < _waitUntil) return new InputSnapshot(_pointer, false, false);
+            if (host.Time.Now + 1e-6 < _waitUntil) return Idle();
             _waitUntil = -1;
         }
         while (_next < _steps.Count)
@@ -81,13 +82,16 @@ public sealed class InputScript : IInputDriver
             var step = _steps[_next++];
             if (!Run(host, step)) return new InputSnapshot(_pointer, false, false);
             if (_queued.Count > 0) return _queued.Dequeue();
-            if (_waitUntil >= 0) return new InputSnapshot(_pointer, false, false);
-            if (_screenshot is not null) return new InputSnapshot(_pointer, false, false);
+            if (_waitUntil >= 0) return Idle();
+            if (_screenshot is not null) return Idle();
         }
         Finished = true;
         Console.WriteLine($"script: {_steps.Count} steps held");
         return new InputSnapshot(_pointer, false, false);
     }
+
+    /// <summary>The pointer where the script left it, held down after a press until a release.</summary>
+    private InputSnapshot Idle() => new(_pointer, _held, false);
 
     /// <summary>Runs one step; false when it failed and the script has ended.</summary>
     private bool Run(GameHost host, ScriptStep s)
@@ -103,8 +107,30 @@ public sealed class InputScript : IInputDriver
                 _queued.Enqueue(new InputSnapshot(p, true, false));
                 _queued.Enqueue(new InputSnapshot(p, false, false));
                 _pointer = p;
+                _held = false;
                 return true;
             }
+            case "move":
+            {
+                // Eight small steps there, the button as it is: a held pointer drags, a free one hovers.
+                if (!Point(host, s, 0, out var p)) return false;
+                const int moves = 8;
+                for (var i = 1; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(_pointer, p, i / (float)moves), _held, false));
+                _pointer = p;
+                return true;
+            }
+            case "press":
+            {
+                if (!Point(host, s, 0, out var p)) return false;
+                _pointer = p;
+                _held = true;
+                _queued.Enqueue(Idle());
+                return true;
+            }
+            case "release":
+                _held = false;
+                _queued.Enqueue(Idle());
+                return true;
             case "drag":
             {
                 Vector2 a, b;
@@ -123,6 +149,7 @@ public sealed class InputScript : IInputDriver
                 b += nudge;
                 _queued.Enqueue(new InputSnapshot(b, false, false));
                 _pointer = b;
+                _held = false;
                 return true;
             }
             case "key":
@@ -141,7 +168,7 @@ public sealed class InputScript : IInputDriver
     private bool Point(GameHost host, ScriptStep s, int argIndex, out Vector2 p)
     {
         p = default;
-        if (s.Verb == "tap" && s.Args.Length == 2)
+        if (s.Verb is "tap" or "move" or "press" && s.Args.Length == 2)
         {
             p = host.Camera.VirtualToScreen(new Vector2(F(s.Args[0]), F(s.Args[1])));
             return true;

@@ -35,7 +35,8 @@ public static class ScriptParser
         bool ok = verb switch
         {
             "wait" => a.Length == 1 && IsNumber(a[0]) && float.Parse(a[0], CultureInfo.InvariantCulture) >= 0,
-            "tap" => a.Length == 1 || (a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1])),
+            "tap" or "move" or "press" => a.Length == 1 || (a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1])),
+            "release" => a.Length == 0,
             "drag" => a.Length == 2 || (a.Length == 4 && a.All(IsNumber)),
             "key" => a.Length == 1 && a[0].Equals("escape", StringComparison.OrdinalIgnoreCase),
             "screenshot" => a.Length >= 1,

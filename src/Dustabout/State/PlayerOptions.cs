@@ -1,0 +1,42 @@
+using Dustabout.Platform;
+
+namespace Dustabout.State;
+
+/// <summary>
+/// The player's switches for play that explains itself, stored as 1/0 under keys of the game's own:
+/// item names shown on hover (on unless stored as 0) and relaxed play without a countdown (off
+/// unless stored as 1). Rooms read them when they start.
+/// </summary>
+public static class PlayerOptions
+{
+    public const string ItemNamesKey = "ItemNames";
+    public const string RelaxedKey = "Relaxed";
+
+    public static bool ItemNames
+    {
+        get => Read(ItemNamesKey, true);
+        set => Write(ItemNamesKey, value);
+    }
+
+    public static bool Relaxed
+    {
+        get => Read(RelaxedKey, false);
+        set => Write(RelaxedKey, value);
+    }
+
+    /// <summary>A stored switch is 1 or 0; anything else is logged and read as the default.</summary>
+    private static bool Read(string key, bool byDefault)
+    {
+        if (!Prefs.HasKey(key)) return byDefault;
+        var value = Prefs.GetInt(key, byDefault ? 1 : 0);
+        if (value is 0 or 1) return value == 1;
+        Log.Warning($"Stored {key} {value} is neither 0 nor 1; reading it as {(byDefault ? "on" : "off")}.");
+        return byDefault;
+    }
+
+    private static void Write(string key, bool on)
+    {
+        Prefs.SetInt(key, on ? 1 : 0);
+        Prefs.Save();
+    }
+}
