@@ -51,7 +51,11 @@ public sealed class DesktopLoop
             var host = GameBoot.Start(options);
             using var renderer = new RaylibRenderer();
             host.Renderer = renderer;
-            if (audio is not null) host.SetService<IAudioOutput>(audio);
+            if (audio is not null)
+            {
+                host.SetService<IAudioOutput>(audio);
+                host.SetService<IAudioMute>(audio);
+            }
             var driver = GameBoot.CreateDriver(options, host);
             return new DesktopLoop(options, host, renderer, driver).Loop();
         }
@@ -64,18 +68,12 @@ public sealed class DesktopLoop
     private int Loop()
     {
         var frames = 0;
-        bool focused = Raylib.IsWindowFocused();
+        var attention = new WindowAttention(Raylib.IsWindowFocused());
         int? exit = null;
         while (exit is null)
         {
             if (Raylib.WindowShouldClose()) { exit = 0; break; }
-            // Only changes count: under a bare X server the window may never get focus at all.
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                _host.NotifyApplicationPause(!focused);
-            }
+            _host.SetAppFocus(!attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden()));
 
             var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var input = new InputSnapshot(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
