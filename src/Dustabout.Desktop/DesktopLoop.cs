@@ -30,6 +30,11 @@ public sealed class DesktopLoop
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
     public static int Run(GameOptions options)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"dustabout: cannot open a window: {problem}; --headless runs without one");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Dustabout");
