@@ -1,4 +1,5 @@
 using Dustabout.Boot;
+using Dustabout.Desktop.Input;
 using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
 using Raylib_cs;
@@ -18,6 +19,7 @@ public sealed class DesktopLoop
     private readonly GameHost _host;
     private readonly RaylibRenderer _renderer;
     private readonly IInputDriver? _driver;
+    private readonly DesktopInput _input = new();
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, IInputDriver? driver)
     {
@@ -81,8 +83,7 @@ public sealed class DesktopLoop
             _host.SetAppFocus(!attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden()));
 
             var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-            var input = new InputSnapshot(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
-                Raylib.IsKeyPressed(KeyboardKey.Escape));
+            var input = _input.Read();
             if (_driver is not null)
             {
                 input = _driver.Next(_host, input);
@@ -124,6 +125,7 @@ public sealed class DesktopLoop
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
         }
 
+        _input.Dispose();
         _host.NotifyApplicationQuit();
         Log.CloseFile();
         return exit.Value;
