@@ -20,9 +20,11 @@ public sealed class DesktopLoop
     private readonly RaylibRenderer _renderer;
     private readonly IInputDriver? _driver;
     private readonly DesktopInput _input = new();
+    private readonly DesktopWindow _window;
 
-    private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, IInputDriver? driver)
+    private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver)
     {
+        _window = window;
         _options = options;
         _host = host;
         _renderer = renderer;
@@ -37,8 +39,8 @@ public sealed class DesktopLoop
             Console.Error.WriteLine($"dustabout: cannot open a window: {problem}; --headless runs without one");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        NativeLogs.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, "Dustabout");
         if (!Raylib.IsWindowReady())
         {
@@ -63,8 +65,12 @@ public sealed class DesktopLoop
                 host.SetService<IAudioOutput>(audio);
                 host.SetService<IAudioMute>(audio);
             }
+            var window = new DesktopWindow();
+            window.Restore(host.Store, options);
+            WindowIcon.Set();
+            host.SetService<IWindowModes>(window);
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, driver).Loop();
+            return new DesktopLoop(options, host, renderer, window, driver).Loop();
         }
         finally
         {
@@ -84,6 +90,8 @@ public sealed class DesktopLoop
 
             var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var input = _input.Read();
+            if (_input.FullscreenToggled) _window.SetFullscreen(!_window.IsFullscreen);
+            _window.Frame(_host);
             if (_driver is not null)
             {
                 input = _driver.Next(_host, input);
@@ -126,6 +134,8 @@ public sealed class DesktopLoop
         }
 
         _input.Dispose();
+        // Tool runs (screenshots, scripts, autoplay) leave the player's window placement alone.
+        if (_driver is null && _options.ScreenshotPath is null) _window.Remember(_host.Store);
         _host.NotifyApplicationQuit();
         Log.CloseFile();
         return exit.Value;

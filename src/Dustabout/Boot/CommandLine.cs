@@ -158,6 +158,7 @@ public static class CommandLine
             return $"--size sides must be from {MinSide} to {MaxSide} pixels, not '{value}'";
         o.Width = w;
         o.Height = h;
+        o.SizeGiven = true;
         return null;
     }
 

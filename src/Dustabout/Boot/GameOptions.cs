@@ -21,6 +21,8 @@ public sealed class GameOptions
     public float Speed { get; set; } = 1f;
     public bool ShowFps { get; set; }
     public bool Headless { get; set; }
+    /// <summary>The window size was given on the command line (it wins over the remembered one).</summary>
+    public bool SizeGiven { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string? ScreenshotPath { get; set; }

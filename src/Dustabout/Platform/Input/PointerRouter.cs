@@ -25,6 +25,26 @@ public sealed class PointerRouter
 
     public bool Dragging => _dragging;
 
+    /// <summary>The touch target the pointer was last over, if it is still there.</summary>
+    public SceneObject? Hovered => _hovered is { IsGone: false, ActiveInHierarchy: true } h ? h : null;
+
+    /// <summary>
+    /// Whether what the pointer is over would react to it: an interactable button, or a piece
+    /// with its own click, press or drag handler (a scroll view, which only carries its content,
+    /// does not count).
+    /// </summary>
+    public bool HoveredReacts()
+    {
+        for (var o = Hovered; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { } button) return button.IsInteractableInHierarchy;
+            foreach (var c in o.Components)
+                if (c is not ScrollView && c is IPointerClickHandler or IPointerDownHandler or IBeginDragHandler && Enabled(c))
+                    return true;
+        }
+        return false;
+    }
+
     /// <summary>The topmost touch target at a window position, or null.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {
