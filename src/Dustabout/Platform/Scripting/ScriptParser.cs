@@ -37,7 +37,7 @@ public static class ScriptParser
             "wait" => a.Length == 1 && IsNumber(a[0]) && float.Parse(a[0], CultureInfo.InvariantCulture) >= 0,
             "tap" => a.Length == 1 || (a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1])),
             "drag" => a.Length == 2 || (a.Length == 4 && a.All(IsNumber)),
-            "key" => a.Length == 1 && a[0].Equals("escape", StringComparison.OrdinalIgnoreCase),
+            "key" => a.Length == 1 && (a[0].Equals("escape", StringComparison.OrdinalIgnoreCase) || KeyOf(a[0]) != Keys.None),
             "screenshot" => a.Length >= 1,
             "expect" => a.Length >= 1 && a[0].ToLowerInvariant() switch
             {
@@ -53,6 +53,10 @@ public static class ScriptParser
         };
         if (!ok) throw new ScriptError(line, $"line {line}: cannot read \"{text}\"");
     }
+
+    /// <summary>A key other than escape named in a script (space, enter, left, right, p, h), or none.</summary>
+    public static Keys KeyOf(string name) =>
+        !int.TryParse(name, out _) && Enum.TryParse<Keys>(name, ignoreCase: true, out var key) ? key : Keys.None;
 
     public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 }
