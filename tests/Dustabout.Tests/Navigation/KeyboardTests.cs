@@ -104,4 +104,22 @@ public class KeyboardTests
         h.Seconds(0.3f);
         Assert.True(list.ContentPosition.Y > before.Y + 1, $"{before} -> {list.ContentPosition}");
     }
+
+    [Fact]
+    public void The_pointer_knows_when_what_it_is_over_would_react()
+    {
+        var h = TestGame.Room(1).Playing();
+        h.MoveTo(h.Screen(h.Object("BtnHint")));
+        Assert.True(h.Game.Pointer.HoveredReacts());
+        var item = h.Items()[0].Owner;
+        h.MoveTo(h.Screen(item));
+        Assert.True(h.Game.Pointer.HoveredReacts());
+        h.MoveTo(h.Screen(h.Object("txtTimeLeft")));   // the clock only shows the time
+        Assert.False(h.Game.Pointer.HoveredReacts());
+
+        GameData.HintsLeft = 0;
+        h.Object("BtnHint").GetComponent<Button>()!.Interactable = false;
+        h.MoveTo(h.Screen(h.Object("BtnHint")) + new System.Numerics.Vector2(1, 0));
+        Assert.False(h.Game.Pointer.HoveredReacts());
+    }
 }

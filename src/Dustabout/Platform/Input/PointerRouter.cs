@@ -38,8 +38,9 @@ public sealed class PointerRouter
         for (var o = Hovered; o is not null; o = o.Parent)
         {
             if (o.GetComponent<Button>() is { } button) return button.IsInteractableInHierarchy;
-            foreach (var c in o.Components)
-                if (c is not ScrollView && c is IPointerClickHandler or IPointerDownHandler or IBeginDragHandler && Enabled(c))
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is not ScrollView && components[i] is IPointerClickHandler or IPointerDownHandler or IBeginDragHandler && Enabled(components[i]))
                     return true;
         }
         return false;
