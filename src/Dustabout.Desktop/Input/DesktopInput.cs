@@ -33,6 +33,8 @@ public sealed class DesktopInput : IDisposable
             switch (key)
             {
                 case KeyboardKey.Escape: escape = true; break;
+                // Alt pressed earlier in the same frame counts as held: a quick chord fits in one frame.
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
                 case KeyboardKey.F11: FullscreenToggled = true; break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: FullscreenToggled = true; break;
                 default: keys |= GameKey(key); break;
