@@ -54,6 +54,13 @@ public class KeyboardTests
         Assert.Null(h.Game.Find("PopUpPause"));
         h.Seconds(3f);   // touches are let through again
         Assert.False(RoomScene.bPause);
+        var clicks = h.Sounds("ButtonClick");
+
+        h.PressKey(Keys.Enter);   // no pop-up open: the closed ones' buttons are out of reach
+        h.Seconds(1f);
+        Assert.Equal("Room", h.Scene());
+        Assert.False(RoomScene.bPause);
+        Assert.Equal(clicks, h.Sounds("ButtonClick"));
 
         h.PressKey(Keys.H);
         Assert.Equal(2, GameData.HintsLeft);
