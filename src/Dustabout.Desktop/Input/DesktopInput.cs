@@ -19,6 +19,11 @@ public sealed class DesktopInput : IDisposable
     private readonly List<X11RawButtons.ButtonEvent> _events = new();
     private readonly List<bool> _leftEvents = new();
 
+    public DesktopInput()
+    {
+        if (_raw is null) Log.Info("Mouse buttons are read as polled: a click shorter than a frame may be missed (no XInput 2).");
+    }
+
     /// <summary>F11 or Alt+Enter was pressed this frame: the window's fullscreen switch.</summary>
     public bool FullscreenToggled { get; private set; }
 
