@@ -33,9 +33,20 @@ public static unsafe class NativeLogs
         var length = vsnprintf(buffer, 1024, format, args);
         if (length < 0) return;
         var text = "raylib: " + Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(length, 1023));
-        // The log has no level below information; the console helper keeps these lines quiet.
         if ((TraceLogLevel)level >= TraceLogLevel.Error) Log.Warning(text);
-        else Log.Info(text);
+        else DetailLine(text);
+    }
+
+    /// <summary>
+    /// A line for the log file only: the log has no level below information yet, so the console
+    /// is switched off around it (Raylib logs from the main thread, as the game does).
+    /// </summary>
+    private static void DetailLine(string text)
+    {
+        var toConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        try { Log.Info(text); }
+        finally { Log.ToConsole = toConsole; }
     }
 
     /// <summary>ALSA's error handler is variadic; the fixed arguments are all it needs to ignore them.</summary>
