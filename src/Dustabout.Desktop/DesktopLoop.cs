@@ -1,4 +1,5 @@
 using Dustabout.Boot;
+using Dustabout.Desktop.Input;
 using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
 using Raylib_cs;
@@ -18,9 +19,12 @@ public sealed class DesktopLoop
     private readonly GameHost _host;
     private readonly RaylibRenderer _renderer;
     private readonly IInputDriver? _driver;
+    private readonly DesktopInput _input = new();
+    private readonly DesktopWindow _window;
 
-    private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, IInputDriver? driver)
+    private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver)
     {
+        _window = window;
         _options = options;
         _host = host;
         _renderer = renderer;
@@ -30,8 +34,13 @@ public sealed class DesktopLoop
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
     public static int Run(GameOptions options)
     {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"dustabout: cannot open a window: {problem}; --headless runs without one");
+            return 1;
+        }
+        NativeLogs.Install(options.Verbose);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, "Dustabout");
         if (!Raylib.IsWindowReady())
         {
@@ -51,9 +60,17 @@ public sealed class DesktopLoop
             var host = GameBoot.Start(options);
             using var renderer = new RaylibRenderer();
             host.Renderer = renderer;
-            if (audio is not null) host.SetService<IAudioOutput>(audio);
+            if (audio is not null)
+            {
+                host.SetService<IAudioOutput>(audio);
+                host.SetService<IAudioMute>(audio);
+            }
+            var window = new DesktopWindow();
+            window.Restore(host.Store, options);
+            WindowIcon.Set();
+            host.SetService<IWindowModes>(window);
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, driver).Loop();
+            return new DesktopLoop(options, host, renderer, window, driver).Loop();
         }
         finally
         {
@@ -64,22 +81,17 @@ public sealed class DesktopLoop
     private int Loop()
     {
         var frames = 0;
-        bool focused = Raylib.IsWindowFocused();
+        var attention = new WindowAttention(Raylib.IsWindowFocused());
         int? exit = null;
         while (exit is null)
         {
             if (Raylib.WindowShouldClose()) { exit = 0; break; }
-            // Only changes count: under a bare X server the window may never get focus at all.
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                _host.NotifyApplicationPause(!focused);
-            }
+            _host.SetAppFocus(!attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden()));
 
             var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-            var input = new InputSnapshot(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
-                Raylib.IsKeyPressed(KeyboardKey.Escape));
+            var input = _input.Read();
+            if (_input.FullscreenToggled) _window.SetFullscreen(!_window.IsFullscreen);
+            _window.Frame(_host);
             if (_driver is not null)
             {
                 input = _driver.Next(_host, input);
@@ -119,6 +131,9 @@ public sealed class DesktopLoop
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
         }
 
+        _input.Dispose();
+        // Tool runs (screenshots, scripts, autoplay) leave the player's window placement alone.
+        if (_driver is null && _options.ScreenshotPath is null) _window.Remember(_host.Store);
         _host.NotifyApplicationQuit();
         Log.CloseFile();
         return exit.Value;

@@ -9,7 +9,7 @@ namespace Dustabout.Desktop.Audio;
 /// sound made from its clip's samples; volume, mute and looping follow the source every frame.
 /// Without a sound device it is not created and the game plays silently.
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDisposable
 {
     private readonly List<Sound> _loaded = new();
 
@@ -26,6 +26,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         return new RaylibAudioOutput();
     }
+
+    /// <summary>Silences everything while the app is away; each source keeps its own volume.</summary>
+    public void SetMuted(bool muted) => Raylib.SetMasterVolume(muted ? 0f : 1f);
 
     public void Play(AudioSource source)
     {

@@ -17,10 +17,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextPainter _text = new(FontSet.Load());
     private ScreenRect? _clip;
     private BlendMode _blend = BlendMode.Alpha;
+    // Real pixels per window unit: above 1 on a scaled (high-DPI) display, where Raylib draws
+    // in window units and scales up; pictures are rasterized at the real pixel size to stay crisp.
+    private float _dpi = 1f;
 
     public void Render(DrawList list)
     {
-        _pictures.NoteCanvasScale(MathF.Min(Raylib.GetScreenWidth() / Camera.DesignWidth, Raylib.GetScreenHeight() / Camera.DesignHeight));
+        _dpi = MathF.Max(1f, MathF.Max(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()), Raylib.GetWindowScaleDPI().X));
+        _pictures.NoteCanvasScale(_dpi * MathF.Min(Raylib.GetScreenWidth() / Camera.DesignWidth, Raylib.GetScreenHeight() / Camera.DesignHeight));
         Raylib.ClearBackground(ToColor(list.Background));
         foreach (var command in list.Commands) Draw(command);
         SetClip(null);
@@ -55,7 +59,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // How many screen pixels one pixel of the whole picture covers: the part shown is du × dv of it.
         var scale = MathF.Max(size.X / (MathF.Max(MathF.Abs(du), 1e-3f) * Math.Max(1, picture.PixelWidth)),
                               size.Y / (MathF.Max(MathF.Abs(dv), 1e-3f) * Math.Max(1, picture.PixelHeight)));
-        if (_pictures.Get(picture, scale) is not { } texture)
+        if (_pictures.Get(picture, scale * _dpi) is not { } texture)
         {
             DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
             return;

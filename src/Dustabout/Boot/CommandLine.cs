@@ -198,6 +198,7 @@ public static class CommandLine
             return $"--size must be from {MinSide}x{MinSide} to {MaxWidth}x{MaxHeight} pixels, not '{Shown(value)}'";
         o.Width = w;
         o.Height = h;
+        o.SizeGiven = true;
         return null;
     }
 

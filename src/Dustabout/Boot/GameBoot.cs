@@ -88,6 +88,9 @@ public static class GameBoot
             var escape = host.CreateObject("EscapeButtonManager");
             host.SurviveSceneLoads(escape);
             escape.AddComponent<Navigation.EscapeButtonManager>();
+            var keys = host.CreateObject("KeyShortcuts");
+            host.SurviveSceneLoads(keys);
+            keys.AddComponent<Navigation.KeyShortcuts>();
             Platform.Ads.SimulatedAds.Create(host, new Platform.Ads.AdFill(options.Ads, options.AdsSeed));
             var ads = host.CreateObject("AdsManager");
             host.SurviveSceneLoads(ads);

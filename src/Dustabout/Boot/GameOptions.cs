@@ -23,6 +23,8 @@ public sealed class GameOptions
     public bool Headless { get; set; }
     /// <summary>Show the log's information lines on the console too (normally they go to the log file only).</summary>
     public bool Verbose { get; set; }
+    /// <summary>The window size was given on the command line (it wins over the remembered one).</summary>
+    public bool SizeGiven { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string? ScreenshotPath { get; set; }

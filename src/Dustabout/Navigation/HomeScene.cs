@@ -91,4 +91,22 @@ public sealed class HomeScene : Behaviour
 
     /// <summary>The back button on the title screen: an interstitial if one is ready. The app keeps running.</summary>
     public void ExitGame() => AdsManager.Instance?.ShowNetworkAInterstitial();
+
+    /// <summary>
+    /// The Quit button of the desktop program: leaves the way the back button's exit does (an
+    /// interstitial if one is ready), then ends the app once nothing covers it any more.
+    /// </summary>
+    public void btnQuitClick()
+    {
+        ClickSound();
+        ExitGame();
+        StartSequence(nameof(QuitOnceUncovered));
+    }
+
+    // The game stands still while an interstitial shows, so this resumes only after it closed.
+    private IEnumerator QuitOnceUncovered()
+    {
+        yield return null;
+        Host.Quit();
+    }
 }

@@ -49,9 +49,24 @@ public class InputScriptTests : IDisposable
             """));
     }
 
+    [Fact]
+    public void Keys_in_a_script_press_the_buttons_they_stand_for()
+    {
+        Assert.Equal(0, Run("""
+            wait 2.1
+            key p
+            expect active PopUpPause
+            wait 0.5
+            key enter
+            wait 1
+            expect inactive PopUpPause
+            """));
+    }
+
     [Theory]
     [InlineData("release now", 2)]
     [InlineData("move", 2)]
+    [InlineData("key tab", 2)]
     [InlineData("expect text txtTimeLeft 9:99", 1)]
     [InlineData("tap NoSuchThing", 1)]
     [InlineData("expect value GameData.NoSuchField 1", 1)]

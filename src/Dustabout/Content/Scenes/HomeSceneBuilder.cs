@@ -45,6 +45,14 @@ public static class HomeSceneBuilder
         home.SoundOff = r.LoadPicture("UI/IconSoundOff");
         home.SaveWarning = SaveWarning(host, canvas);
 
+        // A desktop program can be left from its title screen: the Quit button keeps to the
+        // window's bottom-left corner on any aspect, as the map's back button does.
+        var bottom = Rect(host, "BottomBar", canvas, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(0, 160));
+        bottom.Rect!.AnchorMin = Vector2.Zero;
+        bottom.Rect.AnchorMax = new Vector2(1, 0);
+        bottom.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        HomeStyle.RoundButton(host, "BtnQuit", bottom, UiBuild.Left, new Vector2(110, 0), 140, "UI/IconQuit", camera, nameof(HomeScene.btnQuitClick));
+
         home.PopUpHelp = HomePopUps.Help(host, popUps, camera);
         home.PopUpCrossPromotion = HomePopUps.MoreGames(host, popUps, canvas);
         home.PopUpRate = HomePopUps.Rate(host, popUps, canvas);

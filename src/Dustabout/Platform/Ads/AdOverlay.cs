@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Dustabout.Platform.Ads;
 
 /// <summary>
-/// The simulated ad on screen: a full-screen card that takes every touch while it shows. A
-/// rewarded video runs 5 s of game time and then finishes by itself (its skip button ends it as
-/// skipped); an interstitial closes itself after 3 s or at its close button.
+/// The simulated ad on screen: a full-screen card that takes every touch while it shows. Like a
+/// real full-screen ad it suspends the app: the game under it stands still while the overlay
+/// keeps its own timing in real time. A rewarded video runs 5 s and then finishes by itself (its
+/// skip button ends it as skipped); an interstitial closes itself after 3 s or at its close button.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -76,16 +77,19 @@ public sealed class AdOverlay : Behaviour
         _button.Text = rewarded ? "Skip" : "Close";
         _bar.FillAmount = 0;
         _root.SetActive(true);
+        Host.SuspendFor(this, true);
         Log.Info(rewarded ? "Simulated rewarded video started." : "Simulated interstitial shown.");
     }
 
     /// <summary>The skip (rewarded) or close (interstitial) button.</summary>
     public void CloseClicked() => End(finished: false);
 
+    protected internal override bool RunsWhileSuspended => true;
+
     protected internal override void Update()
     {
         if (!IsShowing) return;
-        _elapsed += Time.DeltaTime;
+        _elapsed += Time.HostDeltaTime;
         _bar.FillAmount = Math.Clamp(_elapsed / _length, 0f, 1f);
         if (_elapsed >= _length) End(finished: true);
     }
@@ -94,6 +98,7 @@ public sealed class AdOverlay : Behaviour
     {
         if (!IsShowing) return;
         _root.SetActive(false);
+        Host.SuspendFor(this, false);
         var end = _onEnd;
         _onEnd = null;
         end?.Invoke(finished || !IsRewarded);

@@ -29,6 +29,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnSceneLoaded(string sceneName) { }
 
+    /// <summary>Whether this behaviour gets frame calls while the app is suspended (the host's overlays do).</summary>
+    protected internal virtual bool RunsWhileSuspended => false;
+
     protected override void OnEnabledChanged() => Host.OnBehaviourEnabledChanged(this);
 
     // ------------------------------------------------------------ conveniences

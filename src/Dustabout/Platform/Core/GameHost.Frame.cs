@@ -12,26 +12,31 @@ public sealed partial class GameHost
     public void Step(float realDt, InputSnapshot input, int screenWidth, int screenHeight, bool drawFrame = true)
     {
         Camera.Resize(screenWidth, screenHeight);
-        Time.Advance(realDt);
+        Time.Advance(realDt, IsSuspended);
         Input.Apply(input);
 
-        RunPendingStarts();
+        // While suspended nothing of the game advances; only the host's overlays keep running. An
+        // overlay that opens or closes during the frame takes effect from that point of the frame.
+        if (!IsSuspended) RunPendingStarts();
         Pointer.Route(Input);
 
         foreach (var b in LiveBehaviours())
-            if (b.IsActiveAndEnabled && b.Started) Guard(b, "Update", b.Update);
+            if (b.IsActiveAndEnabled && b.Started && (!IsSuspended || b.RunsWhileSuspended)) Guard(b, "Update", b.Update);
 
-        Invokes.Tick(Time.DeltaTime, this);
-        Sequences.ResumeTimed(Time.DeltaTime, Time.UnscaledDeltaTime);
+        if (!IsSuspended)
+        {
+            Invokes.Tick(Time.DeltaTime, this);
+            Sequences.ResumeTimed(Time.DeltaTime, Time.UnscaledDeltaTime);
+        }
 
         foreach (var b in LiveBehaviours())
-            if (b.IsActiveAndEnabled && b.Started) Guard(b, "LateUpdate", b.LateUpdate);
+            if (b.IsActiveAndEnabled && b.Started && (!IsSuspended || b.RunsWhileSuspended)) Guard(b, "LateUpdate", b.LateUpdate);
 
         var (list, _) = Walker.Walk();
         LastDrawList = list;
         if (drawFrame) Renderer?.Render(list);
 
-        Sequences.ResumeEndOfFrame();
+        if (!IsSuspended) Sequences.ResumeEndOfFrame();
         ProcessRemovals();
         Scenes.ProcessPendingLoad();
     }

@@ -44,6 +44,14 @@ public sealed partial class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && !IsGone && (_parent is null || _parent.ActiveInHierarchy);
 
+    /// <summary>Whether this object is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (var p = this; p is not null; p = p._parent)
+            if (ReferenceEquals(p, ancestor)) return true;
+        return false;
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;

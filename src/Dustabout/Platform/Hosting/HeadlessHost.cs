@@ -12,6 +12,9 @@ public sealed class HeadlessHost
     private Vector2 _pointer;
     private bool _held;
     private bool _escape;
+    private bool _tapped;
+    private Keys _keys;
+    private float _wheel;
 
     public HeadlessHost(GameHost game, int width = 1920, int height = 1080)
     {
@@ -29,8 +32,12 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Game.Step(FrameTime, new InputSnapshot(_pointer, _held, _escape), Width, Height);
+            var input = new InputSnapshot(_pointer, _held, _escape) { PointerTapped = _tapped, KeysPressed = _keys, Wheel = _wheel };
+            Game.Step(FrameTime, input, Width, Height);
             _escape = false;
+            _tapped = false;
+            _keys = Keys.None;
+            _wheel = 0;
         }
     }
 
@@ -60,6 +67,18 @@ public sealed class HeadlessHost
     public void Release() { _held = false; Step(); }
     public void Release(Vector2 screen) { _pointer = screen; _held = false; Step(); }
     public void Escape() { _escape = true; Step(); }
+    /// <summary>One frame in which a key went down (and, for a quick tap, up again).</summary>
+    public void PressKey(Keys key) { _keys = key; Step(); }
+    /// <summary>One frame in which the wheel turned <paramref name="steps"/> notches with the pointer at a position.</summary>
+    public void Scroll(Vector2 screen, float steps) { _pointer = screen; _wheel = steps; Step(); }
+
+    /// <summary>A press and release that both fall inside one frame, as a quick click can.</summary>
+    public void QuickTap(Vector2 screen) { _pointer = screen; _held = false; _tapped = true; Step(); }
+    public void QuickTap(SceneObject o) => QuickTap(Game.ScreenCenterOf(o));
+
+    /// <summary>The window loses focus between frames (minimized, another window in front).</summary>
+    public void LoseFocus() => Game.SetAppFocus(false);
+    public void RegainFocus() => Game.SetAppFocus(true);
 
     public void Tap(Vector2 screen)
     {

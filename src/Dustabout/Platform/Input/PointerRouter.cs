@@ -27,9 +27,27 @@ public sealed class PointerRouter
 
     /// <summary>
     /// The topmost touch target under the pointer, held or not, as found when the pointer last
-    /// moved, went down or came up; null over nothing or once that object is gone.
+    /// moved, went down or came up; null over nothing or once that object is gone or hidden.
     /// </summary>
-    public SceneObject? Hovered => _hovered is { IsGone: false } ? _hovered : null;
+    public SceneObject? Hovered => _hovered is { IsGone: false, ActiveInHierarchy: true } h ? h : null;
+
+    /// <summary>
+    /// Whether what the pointer is over would react to it: an interactable button, or a piece
+    /// with its own click, press or drag handler (a scroll view, which only carries its content,
+    /// does not count).
+    /// </summary>
+    public bool HoveredReacts()
+    {
+        for (var o = Hovered; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { } button) return button.IsInteractableInHierarchy;
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is not ScrollView && components[i] is IPointerClickHandler or IPointerDownHandler or IBeginDragHandler && Enabled(components[i]))
+                    return true;
+        }
+        return false;
+    }
 
     /// <summary>The topmost touch target at a window position, or null.</summary>
     public SceneObject? HitTest(Vector2 screen)

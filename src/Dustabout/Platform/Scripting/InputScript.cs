@@ -153,7 +153,8 @@ public sealed class InputScript : IInputDriver
                 return true;
             }
             case "key":
-                _queued.Enqueue(new InputSnapshot(_pointer, false, true));
+                var escape = s.Args[0].Equals("escape", StringComparison.OrdinalIgnoreCase);
+                _queued.Enqueue(new InputSnapshot(_pointer, false, escape) { KeysPressed = escape ? Keys.None : ScriptParser.KeyOf(s.Args[0]) });
                 return true;
             case "screenshot":
                 if (Windowed) _screenshot = s.Rest;

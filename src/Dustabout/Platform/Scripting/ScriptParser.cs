@@ -38,7 +38,7 @@ public static class ScriptParser
             "tap" or "move" or "press" => a.Length == 1 || (a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1])),
             "release" => a.Length == 0,
             "drag" => a.Length == 2 || (a.Length == 4 && a.All(IsNumber)),
-            "key" => a.Length == 1 && a[0].Equals("escape", StringComparison.OrdinalIgnoreCase),
+            "key" => a.Length == 1 && (a[0].Equals("escape", StringComparison.OrdinalIgnoreCase) || KeyOf(a[0]) != Keys.None),
             "screenshot" => a.Length >= 1,
             "expect" => a.Length >= 1 && a[0].ToLowerInvariant() switch
             {
@@ -54,6 +54,10 @@ public static class ScriptParser
         };
         if (!ok) throw new ScriptError(line, $"line {line}: cannot read \"{PrintableText.Of(text)}\"");
     }
+
+    /// <summary>A key other than escape named in a script (space, enter, left, right, p, h), or none.</summary>
+    public static Keys KeyOf(string name) =>
+        !int.TryParse(name, out _) && Enum.TryParse<Keys>(name, ignoreCase: true, out var key) ? key : Keys.None;
 
     public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 }

@@ -38,6 +38,8 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public float DecelerationRate { get; set; } = 0.135f;
     public Vector2 Velocity { get; set; }
     public bool Dragging { get; private set; }
+    /// <summary>Speed (units per second) one notch of the mouse wheel gives the content; it then coasts as if thrown.</summary>
+    public float WheelSpeed { get; set; } = 1500f;
 
     /// <summary>The content's anchored position inside the scroll view.</summary>
     public Vector2 ContentPosition
@@ -47,6 +49,17 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     protected internal override void Start() => _previousPosition = ContentPosition;
+
+    /// <summary>The mouse wheel over the view throws the content: up or left for a notch away from the user.</summary>
+    protected internal override void Update()
+    {
+        if (Input.Wheel == 0 || Dragging || Content?.Rect is null) return;
+        if (Host.Pointer.HitTest(Input.PointerPosition) is not { } hit || !hit.IsWithin(Owner)) return;
+        var push = Input.Wheel * WheelSpeed;
+        var throwBy = Vertical ? new Vector2(0, -push) : Horizontal ? new Vector2(push, 0) : Vector2.Zero;
+        if (Inertia) Velocity += throwBy;
+        else ContentPosition += throwBy * 0.1f;
+    }
 
     public void OnBeginDrag(PointerEvent e)
     {

@@ -1,0 +1,32 @@
+using Dustabout.Platform;
+
+namespace Dustabout.Tests.Engine;
+
+public class WindowPlacementTests
+{
+    private static readonly DesktopRect[] TwoMonitors = { new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440) };
+
+    [Theory]
+    [InlineData(100, 100, 1280, 720, 100, 100, 1280, 720)]       // on the first monitor: kept
+    [InlineData(2000, 200, 2000, 1200, 2000, 200, 2000, 1200)]   // on the second, bigger one: kept
+    [InlineData(5000, 300, 1280, 720, 320, 180, 1280, 720)]      // that monitor is gone: centred on the first
+    [InlineData(-3000, -500, 1280, 720, 320, 180, 1280, 720)]
+    [InlineData(10, 10, 4000, 3000, 10, 10, 1920, 1080)]         // larger than its monitor: shrunk to fit
+    [InlineData(100, 1030, 800, 600, 560, 240, 800, 600)]        // only its top edge on: its title bar could not be grabbed
+    public void A_remembered_window_comes_back_on_a_monitor_that_exists(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    {
+        var placed = new WindowPlacement(x, y, w, h, false).OnMonitors(TwoMonitors, 160);
+        Assert.Equal(new WindowPlacement(ex, ey, ew, eh, false), placed);
+    }
+
+    [Fact]
+    public void It_is_stored_under_its_own_keys_and_a_partial_record_is_ignored()
+    {
+        var store = new PersistentStore();
+        Assert.Null(WindowPlacement.Load(store));
+        new WindowPlacement(30, 40, 1000, 600, true).Save(store);
+        Assert.Equal(new WindowPlacement(30, 40, 1000, 600, true), WindowPlacement.Load(store));
+        store.DeleteKey(WindowPlacement.XKey);
+        Assert.Null(WindowPlacement.Load(store));
+    }
+}
