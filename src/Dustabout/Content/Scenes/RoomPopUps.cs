@@ -29,8 +29,8 @@ public static class RoomPopUps
         room.PopUpLevelFailed = failed.Root;
 
         var offer = PopUpBuilder.Build(host, popUps, "PopUpWatchVideoForTime", "Need more time?", "Watch a short video\nand get one more minute.");
-        PillButton(host, offer.Buttons, "BtnNoThanks", -200, "No thanks", "UI/ButtonOrange", camera, "btnTimeNoThanksClick", 330);
-        PillButton(host, offer.Buttons, "BtnWatchVideo", 200, "Watch", "UI/ButtonGreen", camera, "btnWatchVideoTime", 330);
+        PillButton(host, offer.Buttons, "BtnNoThanks", -200, "No thanks", "UI/ButtonOrange", camera, nameof(RoomScene.btnTimeNoThanksClick), 330);
+        PillButton(host, offer.Buttons, "BtnWatchVideo", 200, "Watch", "UI/ButtonGreen", camera, nameof(RoomScene.btnWatchVideoTime), 330);
         room.PopUpWatchVideoForTime = offer.Root;
     }
 

@@ -161,7 +161,7 @@ public static class RoomSceneBuilder
     {
         var r = host.Resources;
         room.btnHintsLeft = Button(host, "BtnHint", hud, TopRight, new Vector2(-40, -30), new Vector2(170, 170),
-            r.LoadPicture("UI/HintButton"), camera, "ShowHint");
+            r.LoadPicture("UI/HintButton"), camera, nameof(RoomScene.ShowHint));
         room.btnHintsLeft.Owner.Rect!.Pivot = TopRight;
         var badge = Rect(host, "imgHintsLeft", room.btnHintsLeft.Owner, UiBuild.Center, new Vector2(-58, -58), new Vector2(78, 78));
         room.hintsLeft = new[] { r.LoadPicture("UI/Badge0"), r.LoadPicture("UI/Badge1"), r.LoadPicture("UI/Badge2"), r.LoadPicture("UI/Badge3") };
