@@ -66,10 +66,10 @@ public static class HomePopUps
             var number = Rect(host, "Number", card, TopLeft, new Vector2(8, -8), new Vector2(70, 70), TopLeft);
             Image(number, null, Palette.Coral).CornerRadius = 35;
             Label(host, "Text", number, UiBuild.Center, new Vector2(0, 2), new Vector2(70, 70), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Rgba.White);
-            Label(host, "Caption", card, UiBuild.Center, new Vector2(0, -130), new Vector2(300, 160), kinds[i].Caption, 36, Palette.Ink);
+            Label(host, "Caption", card, UiBuild.Center, new Vector2(0, -130), new Vector2(300, 160), kinds[i].Caption, 30, Palette.Ink);
         }
-        Label(host, "Note", content, UiBuild.Center, new Vector2(0, -250), new Vector2(1400, 70),
-            "Tidy everything before the clock runs out. Stuck? The light bulb shows the tidy room.", 34, Palette.Ink, bold: false);
+        Label(host, "Note", content, UiBuild.Center, new Vector2(0, -252), new Vector2(1400, 90),
+            "Tidy everything before the clock runs out.\nStuck? The light bulb shows the tidy room.", 34, Palette.Ink, bold: false);
 
         CloseButton(host, popUp.Body, camera, nameof(HomeScene.btnCloseHelpClick));
         return popUp.Root;
@@ -79,21 +79,23 @@ public static class HomePopUps
     public static SceneObject Settings(GameHost host, SceneObject popUps, SceneObject canvas)
     {
         var r = host.Resources;
-        var popUp = PopUpBuilder.Build(host, popUps, "PopUpSettings", "Settings", "", new Vector2(900, 640));
-        popUp.Message.Owner.SetActive(false);
-        popUp.Root.AddComponent<SoundSettings>();
-        var content = popUp.Body.FindChild("ContentHolder")!;
-        content.Rect!.SizeDelta = new Vector2(760, 340);
-        content.Rect.AnchoredPosition = new Vector2(0, -40);
-
         (string Row, string Icon, string Caption, string Marker, string Handler)[] rows =
         {
             ("SoundRow", "UI/IconSoundOn", "Sound", SoundSettings.SoundMarker, nameof(SoundSettings.SoundOnOff)),
             ("MusicRow", "UI/IconMusic", "Music", SoundSettings.MusicMarker, nameof(SoundSettings.MusicOnOff)),
         };
+        // The panel grows with its rows: a row and its gap are SettingsRowPitch units tall.
+        var listHeight = rows.Length * SettingsRowPitch;
+        var panelSize = new Vector2(900, PopUpBuilder.HeaderBand + listHeight + SettingsBottom);
+        var popUp = PopUpBuilder.Build(host, popUps, "PopUpSettings", "Settings", "", panelSize);
+        popUp.Message.Owner.SetActive(false);
+        popUp.Root.AddComponent<SoundSettings>();
+        var content = popUp.Body.FindChild("ContentHolder")!;
+        PopUpBuilder.PlaceContent(content, panelSize, PopUpBuilder.HeaderBand, SettingsBottom);
+
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = Rect(host, rows[i].Row, content, UiBuild.Center, new Vector2(0, 85 - i * 170), new Vector2(700, 150));
+            var row = Rect(host, rows[i].Row, content, Top, new Vector2(0, -i * SettingsRowPitch), new Vector2(700, SettingsRowPitch - 20));
             Image(row, null, CardColour).CornerRadius = 50;
             var badge = Rect(host, "Badge", row, UiBuild.Left, new Vector2(24, 0), new Vector2(110, 110));
             Image(badge, r.LoadPicture("UI/RoundButton"), preserveAspect: true);
@@ -108,6 +110,10 @@ public static class HomePopUps
         CloseButton(host, popUp.Body, canvas, nameof(MenuManager.ClosePopUpMenu), popUp.Root);
         return popUp.Root;
     }
+
+    /// <summary>The height of one settings row with the gap under it.</summary>
+    public const float SettingsRowPitch = 170;
+    private const float SettingsBottom = 60;
 
     /// <summary>Our other games, in a list that scrolls, laid out by <see cref="DynamicContentSize"/>.</summary>
     public static SceneObject MoreGames(GameHost host, SceneObject popUps, SceneObject canvas)
@@ -151,7 +157,7 @@ public static class HomePopUps
             var icon = Rect(host, "Icon", art, UiBuild.Center, Vector2.Zero, new Vector2(110, 110));
             Image(icon, r.HasPicture(games[i].Icon) ? r.LoadPicture(games[i].Icon) : r.LoadPicture("UI/Star"), preserveAspect: true);
             Label(host, "Name", entry, UiBuild.Left, new Vector2(200, 28), new Vector2(620, 60), games[i].Name, 44, Palette.Ink, TextAlign.Left);
-            Label(host, "Line", entry, UiBuild.Left, new Vector2(200, -32), new Vector2(620, 50), games[i].Line, 32, Palette.Ink, TextAlign.Left, bold: false);
+            Label(host, "Line", entry, UiBuild.Left, new Vector2(200, -32), new Vector2(620, 50), games[i].Line, 30, Palette.Ink, TextAlign.Left, bold: false);
             var soon = Rect(host, "Soon", entry, HomeStyle.Right, new Vector2(-40, 0), new Vector2(190, 70));
             Image(soon, null, Palette.Sun).CornerRadius = 35;
             Label(host, "Text", soon, UiBuild.Center, new Vector2(0, 2), new Vector2(180, 60), "Soon", 36, Palette.Ink);
@@ -164,16 +170,17 @@ public static class HomePopUps
     public static SceneObject Rate(GameHost host, SceneObject popUps, SceneObject canvas)
     {
         var r = host.Resources;
-        var popUp = PopUpBuilder.Build(host, popUps, Retention.Rate.PopUpName, "Enjoying Dustabout?", "Tap a star to tell us how you like it.", new Vector2(1000, 760));
+        var panelSize = new Vector2(1000, 700);
+        var popUp = PopUpBuilder.Build(host, popUps, Retention.Rate.PopUpName, "Enjoying Dustabout?", "Tap a star to tell us how you like it.", panelSize);
         var rate = popUp.Root.AddComponent<Retention.Rate>();
         rate.rateUrlAndroid = StoreAddress;
+        // The message line under the title, the stars under it, then the button row.
         var content = popUp.Body.FindChild("ContentHolder")!;
-        content.Rect!.SizeDelta = new Vector2(880, 330);
-        content.Rect.AnchoredPosition = new Vector2(0, 0);
-        popUp.Message.Owner.Rect!.AnchoredPosition = new Vector2(0, 130);
-        popUp.Message.Owner.Rect.SizeDelta = new Vector2(860, 90);
+        PopUpBuilder.PlaceContent(content, panelSize, PopUpBuilder.HeaderBand, PopUpBuilder.ButtonBand);
+        popUp.Message.Owner.Rect!.Place(Top, Vector2.Zero, new Vector2(860, 70));
+        popUp.Message.FontSize = 40;
 
-        var stars = Rect(host, "StarsHolder", content, UiBuild.Center, new Vector2(0, 0), new Vector2(800, 160));
+        var stars = Rect(host, "StarsHolder", content, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(800, 160));
         for (var i = 1; i <= 5; i++)
         {
             var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -191,12 +198,18 @@ public static class HomePopUps
     /// <summary>A full-page advert for one of our games; the title screen keeps it but does not open it.</summary>
     public static SceneObject Interstitial(GameHost host, SceneObject popUps, SceneObject canvas)
     {
-        var popUp = PopUpBuilder.Build(host, popUps, "PopUpInterstitial", "Dustabout Garden", "Weed, water and tidy a little garden.\nComing soon!", new Vector2(1000, 640));
+        var popUp = PopUpBuilder.Build(host, popUps, "PopUpInterstitial", "Dustabout Garden", "Weed, water and tidy a little garden.\nComing soon!", new Vector2(1140, 640));
         CloseButton(host, popUp.Body, canvas, nameof(MenuManager.ClosePopUpMenu), popUp.Root);
         return popUp.Root;
     }
 
-    /// <summary>The round close button at a pop-up's top-right corner.</summary>
-    public static Button CloseButton(GameHost host, SceneObject body, SceneObject target, string handler, object? argument = null) =>
-        HomeStyle.RoundButton(host, "BtnClose", body, TopRight, new Vector2(-20, -20), 120, "UI/IconClose", target, handler, argument);
+    /// <summary>The round close button at a pop-up's top-right corner; the ribbon title keeps clear of it.</summary>
+    public static Button CloseButton(GameHost host, SceneObject body, SceneObject target, string handler, object? argument = null)
+    {
+        var button = HomeStyle.RoundButton(host, "BtnClose", body, TopRight, new Vector2(-20, -20), CloseSize, "UI/IconClose", target, handler, argument);
+        PopUpBuilder.ClearHeaderOf(body, CloseSize + 40);
+        return button;
+    }
+
+    private const float CloseSize = 120;
 }

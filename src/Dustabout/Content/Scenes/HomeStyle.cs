@@ -126,10 +126,13 @@ public static class HomeStyle
         return group;
     }
 
+    /// <summary>The message pop-up's panel: one line of title, two of message and a button.</summary>
+    public static readonly Vector2 MessageSize = new(1000, 560);
+
     /// <summary>The generic message pop-up the pop-up manager fills and opens.</summary>
     public static void MessagePopUp(GameHost host, SceneObject popUps, SceneObject canvas)
     {
-        var message = PopUpBuilder.Build(host, popUps, "PopUpMessage", "", "", new Vector2(900, 520));
+        var message = PopUpBuilder.Build(host, popUps, "PopUpMessage", "", "", MessageSize);
         PillButton(host, "BtnCloseMessage", message.Buttons, UiBuild.Center, Vector2.Zero, new Vector2(280, 120), "OK", "UI/ButtonGreen",
             canvas, nameof(MenuManager.ClosePopUpMenu), argument: message.Root);
     }
