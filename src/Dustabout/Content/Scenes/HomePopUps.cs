@@ -198,7 +198,9 @@ public static class HomePopUps
     /// <summary>A full-page advert for one of our games; the title screen keeps it but does not open it.</summary>
     public static SceneObject Interstitial(GameHost host, SceneObject popUps, SceneObject canvas)
     {
-        var popUp = PopUpBuilder.Build(host, popUps, "PopUpInterstitial", "Dustabout Garden", "Weed, water and tidy a little garden.\nComing soon!", new Vector2(1140, 640));
+        var popUp = PopUpBuilder.Build(host, popUps, "PopUpInterstitial", "Dustabout Garden", "Weed, water and tidy a little garden.\nComing soon!", InterstitialSize);
+        // No button row: the message has the panel below the title to itself.
+        PopUpBuilder.PlaceContent(popUp.Body.FindChild("ContentHolder")!, InterstitialSize, PopUpBuilder.HeaderBand, PopUpBuilder.SideMargin);
         CloseButton(host, popUp.Body, canvas, nameof(MenuManager.ClosePopUpMenu), popUp.Root);
         return popUp.Root;
     }
@@ -212,4 +214,5 @@ public static class HomePopUps
     }
 
     private const float CloseSize = 120;
+    private static readonly Vector2 InterstitialSize = new(1140, 480);
 }
