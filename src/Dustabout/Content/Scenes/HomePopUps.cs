@@ -84,8 +84,9 @@ public static class HomePopUps
             ("SoundRow", "UI/IconSoundOn", "Sound", SoundSettings.SoundMarker, nameof(SoundSettings.SoundOnOff)),
             ("MusicRow", "UI/IconMusic", "Music", SoundSettings.MusicMarker, nameof(SoundSettings.MusicOnOff)),
         };
-        // The panel grows with its rows: a row and its gap are SettingsRowPitch units tall.
-        var listHeight = rows.Length * SettingsRowPitch;
+        // The panel grows with its rows; past what the screen's height allows, the rows close up instead.
+        var pitch = MathF.Min(SettingsRowPitch, (SettingsMaxHeight - PopUpBuilder.HeaderBand - SettingsBottom) / Math.Max(1, rows.Length));
+        var listHeight = rows.Length * pitch;
         var panelSize = new Vector2(900, PopUpBuilder.HeaderBand + listHeight + SettingsBottom);
         var popUp = PopUpBuilder.Build(host, popUps, "PopUpSettings", "Settings", "", panelSize);
         popUp.Message.Owner.SetActive(false);
@@ -95,7 +96,7 @@ public static class HomePopUps
 
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = Rect(host, rows[i].Row, content, Top, new Vector2(0, -i * SettingsRowPitch), new Vector2(700, SettingsRowPitch - 20));
+            var row = Rect(host, rows[i].Row, content, Top, new Vector2(0, -i * pitch), new Vector2(700, pitch - 20));
             Image(row, null, CardColour).CornerRadius = 50;
             var badge = Rect(host, "Badge", row, UiBuild.Left, new Vector2(24, 0), new Vector2(110, 110));
             Image(badge, r.LoadPicture("UI/RoundButton"), preserveAspect: true);
@@ -111,8 +112,10 @@ public static class HomePopUps
         return popUp.Root;
     }
 
-    /// <summary>The height of one settings row with the gap under it.</summary>
+    /// <summary>The height of one settings row with the gap under it, while the rows fit.</summary>
     public const float SettingsRowPitch = 170;
+    /// <summary>The tallest the settings panel grows: the design area's height less a margin.</summary>
+    private const float SettingsMaxHeight = 1040;
     private const float SettingsBottom = 60;
 
     /// <summary>Our other games, in a list that scrolls, laid out by <see cref="DynamicContentSize"/>.</summary>
