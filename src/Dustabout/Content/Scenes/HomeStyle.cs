@@ -42,7 +42,7 @@ public static class HomeStyle
     /// <summary>Height of the pictures that carry a background on beyond its top and bottom edges.</summary>
     public const float EdgeHeight = 1000;
     /// <summary>How far an edge picture reaches back over its background, where it fades into it.</summary>
-    public const float EdgeOverlap = 40;
+    public const float EdgeOverlap = 64;
 
     /// <summary>
     /// The two pictures that continue a background past its top ("Above": ceiling or wall) and its
