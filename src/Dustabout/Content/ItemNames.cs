@@ -208,9 +208,14 @@ public static class ItemNames
         },
     };
 
+    /// <summary>The mark a holder shows where one of its things goes is named after that thing.</summary>
+    private const string OutlinePrefix = "DoorOutline";
+
     /// <summary>The name of a room's item picture ("Blanket_A", "Sock1"), or null when it has none.</summary>
     public static string? For(int room, string picture)
     {
+        if (picture.StartsWith(OutlinePrefix, StringComparison.Ordinal) && picture.Length > OutlinePrefix.Length)
+            return For(room, picture[OutlinePrefix.Length..]);
         var key = picture.EndsWith("_A", StringComparison.Ordinal) || picture.EndsWith("_B", StringComparison.Ordinal)
             ? picture[..^2]
             : picture;

@@ -192,10 +192,15 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         bCleaning = false;
     }
 
-    /// <summary>Records a placed item in its holder, and makes it part of the holder when it goes away with it.</summary>
+    /// <summary>
+    /// Records a placed item in its holder, and makes it part of the holder when it goes away with it.
+    /// A thing put away takes the outline its place shows with it, so that the place reads as filled
+    /// whether the thing stays in sight there or shrinks away inside.
+    /// </summary>
     private void PutIntoHolder(SceneObject placed)
     {
         if (itemHolder == "" || Find(itemHolder) is not { } holder) return;
+        if (holder.FindChild(Owner.Name + OutlineSuffix) is { } outline) Destroy(outline);
         if (destroyWithItemHolder) placed.SetParent(holder, keepWorld: true);
         if (holder.GetComponent<Item>() is { } holderItem)
             holderItem.PutIn(ItemData.TidyName(Owner.Name));

@@ -16,6 +16,9 @@ public sealed partial class Item : Behaviour
     public static float LeftBorder;
     public static float TopBorder;
 
+    /// <summary>A holder's child named a thing's name and this shows the outline of that thing's place in it.</summary>
+    public const string OutlineSuffix = "Outline";
+
     public bool bTaskCompleted;
     public ItemActionType itemActionType;
     public float startRotation;

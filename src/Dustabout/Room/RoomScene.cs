@@ -140,6 +140,8 @@ public sealed partial class RoomScene : Behaviour
             hintBgImage.Enabled = true;
         }
         LevelBg.Picture = picture;
+        ShowBackgroundEdges(LevelBg.Owner);
+        ShowBackgroundEdges(hintBgImage?.Owner);
 
         KeepOnlyRoomLayout(HintBg.Owner);
         KeepOnlyRoomLayout(LevelBg.Owner.Parent);
@@ -149,6 +151,19 @@ public sealed partial class RoomScene : Behaviour
             var y = RoomBackgroundY[selectedRoom - 1];
             if (LevelBg.Owner.Rect is { } bgRect) bgRect.AnchoredPosition = new(0, y);
             if (hintBgImage?.Owner.Rect is { } hintRect) hintRect.AnchoredPosition = new(0, y);
+        }
+    }
+
+    /// <summary>The pictures that carry the room's ceiling and floor on past its picture's edges, for windows taller than it.</summary>
+    private void ShowBackgroundEdges(SceneObject? background)
+    {
+        if (background is null) return;
+        foreach (var edge in new[] { "Above", "Below" })
+        {
+            if (background.FindChild(edge)?.GetComponent<UiImage>() is not { } image) continue;
+            var path = "BGCompressed/Room" + selectedRoom + edge;
+            image.Picture = Host.Resources.HasPicture(path) ? Host.Resources.LoadPicture(path) : null;
+            image.Enabled = image.Picture is not null;
         }
     }
 

@@ -66,10 +66,10 @@ public static class HomePopUps
             var number = Rect(host, "Number", card, TopLeft, new Vector2(8, -8), new Vector2(70, 70), TopLeft);
             Image(number, null, Palette.Coral).CornerRadius = 35;
             Label(host, "Text", number, UiBuild.Center, new Vector2(0, 2), new Vector2(70, 70), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Rgba.White);
-            Label(host, "Caption", card, UiBuild.Center, new Vector2(0, -130), new Vector2(300, 160), kinds[i].Caption, 36, Palette.Ink);
+            Label(host, "Caption", card, UiBuild.Center, new Vector2(0, -130), new Vector2(300, 160), kinds[i].Caption, 30, Palette.Ink);
         }
-        Label(host, "Note", content, UiBuild.Center, new Vector2(0, -250), new Vector2(1400, 70),
-            "Tidy everything before the clock runs out. Stuck? The light bulb shows the tidy room.", 34, Palette.Ink, bold: false);
+        Label(host, "Note", content, UiBuild.Center, new Vector2(0, -252), new Vector2(1400, 90),
+            "Tidy everything before the clock runs out.\nStuck? The light bulb shows the tidy room.", 34, Palette.Ink, bold: false);
 
         CloseButton(host, popUp.Body, camera, nameof(HomeScene.btnCloseHelpClick));
         return popUp.Root;
@@ -82,28 +82,30 @@ public static class HomePopUps
     /// </summary>
     public static SceneObject Settings(GameHost host, SceneObject popUps, SceneObject canvas)
     {
-        const float rowHeight = 120, rowStep = 136;
         var r = host.Resources;
-        var popUp = PopUpBuilder.Build(host, popUps, "PopUpSettings", "Settings", "", new Vector2(1000, 960));
+        (string Row, string Icon, string Caption, string Button, string Marker, string Handler)[] rows =
+        {
+            ("SoundRow", "UI/IconSoundOn", "Sound", "BtnSound", SoundSettings.SoundMarker, nameof(SoundSettings.SoundOnOff)),
+            ("MusicRow", "UI/IconMusic", "Music", "BtnMusic", SoundSettings.MusicMarker, nameof(SoundSettings.MusicOnOff)),
+            ("ItemNamesRow", "UI/IconTag", "Item names", "BtnItemNames", PlaySettings.ItemNamesMarker, nameof(PlaySettings.ItemNamesOnOff)),
+            ("RelaxedRow", "UI/IconRelax", "Relaxed (no countdown)", "BtnRelaxed", PlaySettings.RelaxedMarker, nameof(PlaySettings.RelaxedOnOff)),
+            ("FullscreenRow", "UI/IconFullscreen", "Fullscreen", "BtnFullscreen", PlaySettings.FullscreenMarker, nameof(PlaySettings.FullscreenOnOff)),
+        };
+        // The panel grows with its rows; past what the screen's height allows, the rows close up instead.
+        var pitch = MathF.Min(SettingsRowPitch, (SettingsMaxHeight - PopUpBuilder.HeaderBand - SettingsBottom) / Math.Max(1, rows.Length));
+        var rowHeight = pitch - 16;
+        var panelSize = new Vector2(1000, PopUpBuilder.HeaderBand + rows.Length * pitch + SettingsBottom);
+        var popUp = PopUpBuilder.Build(host, popUps, "PopUpSettings", "Settings", "", panelSize);
         popUp.Message.Owner.SetActive(false);
         popUp.Root.AddComponent<SoundSettings>();
         var play = popUp.Root.AddComponent<PlaySettings>();
-        play.rowStep = rowStep;
+        play.rowStep = pitch;
         var content = popUp.Body.FindChild("ContentHolder")!;
-        content.Rect!.SizeDelta = new Vector2(880, 680);
-        content.Rect.AnchoredPosition = new Vector2(0, -40);
+        PopUpBuilder.PlaceContent(content, panelSize, PopUpBuilder.HeaderBand, SettingsBottom);
 
-        (string Row, string Icon, string Caption, string Button, string Marker, SceneObject Target, string Handler)[] rows =
-        {
-            ("SoundRow", "UI/IconSoundOn", "Sound", "BtnSound", SoundSettings.SoundMarker, popUp.Root, nameof(SoundSettings.SoundOnOff)),
-            ("MusicRow", "UI/IconMusic", "Music", "BtnMusic", SoundSettings.MusicMarker, popUp.Root, nameof(SoundSettings.MusicOnOff)),
-            ("ItemNamesRow", "UI/IconTag", "Item names", "BtnItemNames", PlaySettings.ItemNamesMarker, popUp.Root, nameof(PlaySettings.ItemNamesOnOff)),
-            ("RelaxedRow", "UI/IconRelax", "Relaxed (no countdown)", "BtnRelaxed", PlaySettings.RelaxedMarker, popUp.Root, nameof(PlaySettings.RelaxedOnOff)),
-            ("FullscreenRow", "UI/IconFullscreen", "Fullscreen", "BtnFullscreen", PlaySettings.FullscreenMarker, popUp.Root, nameof(PlaySettings.FullscreenOnOff)),
-        };
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = Rect(host, rows[i].Row, content, UiBuild.Center, new Vector2(0, (rows.Length - 1) * rowStep / 2 - i * rowStep), new Vector2(840, rowHeight));
+            var row = Rect(host, rows[i].Row, content, UiBuild.Center, new Vector2(0, (rows.Length - 1) * pitch / 2 - i * pitch), new Vector2(840, rowHeight));
             Image(row, null, CardColour).CornerRadius = rowHeight / 2;
             var badge = Rect(host, "Badge", row, UiBuild.Left, new Vector2(18, 0), new Vector2(96, 96));
             Image(badge, r.LoadPicture("UI/RoundButton"), preserveAspect: true);
@@ -111,7 +113,7 @@ public static class HomePopUps
             Image(icon, r.LoadPicture(rows[i].Icon), preserveAspect: true);
             Label(host, "Caption", row, UiBuild.Left, new Vector2(130, 0), new Vector2(500, 90), rows[i].Caption, 38, Palette.Ink, TextAlign.Left);
             var toggle = HomeStyle.PictureButton(host, rows[i].Button, row, HomeStyle.Right, new Vector2(-24, 0), new Vector2(170, 85),
-                r.LoadPicture("UI/SwitchOn"), rows[i].Target, rows[i].Handler);
+                r.LoadPicture("UI/SwitchOn"), popUp.Root, rows[i].Handler);
             var marker = Stretch(host, rows[i].Marker, toggle.Owner);
             Image(marker, r.LoadPicture("UI/SwitchOff"), preserveAspect: true).Enabled = false;
             play.rows.Add(row);
@@ -120,6 +122,12 @@ public static class HomePopUps
         CloseButton(host, popUp.Body, canvas, nameof(MenuManager.ClosePopUpMenu), popUp.Root);
         return popUp.Root;
     }
+
+    /// <summary>The height of one settings row with the gap under it, while the rows fit.</summary>
+    public const float SettingsRowPitch = 136;
+    /// <summary>The tallest the settings panel grows: the design area's height less a margin.</summary>
+    private const float SettingsMaxHeight = 1040;
+    private const float SettingsBottom = 60;
 
     /// <summary>Our other games, in a list that scrolls, laid out by <see cref="DynamicContentSize"/>.</summary>
     public static SceneObject MoreGames(GameHost host, SceneObject popUps, SceneObject canvas)
@@ -163,7 +171,7 @@ public static class HomePopUps
             var icon = Rect(host, "Icon", art, UiBuild.Center, Vector2.Zero, new Vector2(110, 110));
             Image(icon, r.HasPicture(games[i].Icon) ? r.LoadPicture(games[i].Icon) : r.LoadPicture("UI/Star"), preserveAspect: true);
             Label(host, "Name", entry, UiBuild.Left, new Vector2(200, 28), new Vector2(620, 60), games[i].Name, 44, Palette.Ink, TextAlign.Left);
-            Label(host, "Line", entry, UiBuild.Left, new Vector2(200, -32), new Vector2(620, 50), games[i].Line, 32, Palette.Ink, TextAlign.Left, bold: false);
+            Label(host, "Line", entry, UiBuild.Left, new Vector2(200, -32), new Vector2(620, 50), games[i].Line, 30, Palette.Ink, TextAlign.Left, bold: false);
             var soon = Rect(host, "Soon", entry, HomeStyle.Right, new Vector2(-40, 0), new Vector2(190, 70));
             Image(soon, null, Palette.Sun).CornerRadius = 35;
             Label(host, "Text", soon, UiBuild.Center, new Vector2(0, 2), new Vector2(180, 60), "Soon", 36, Palette.Ink);
@@ -176,16 +184,17 @@ public static class HomePopUps
     public static SceneObject Rate(GameHost host, SceneObject popUps, SceneObject canvas)
     {
         var r = host.Resources;
-        var popUp = PopUpBuilder.Build(host, popUps, Retention.Rate.PopUpName, "Enjoying Dustabout?", "Tap a star to tell us how you like it.", new Vector2(1000, 760));
+        var panelSize = new Vector2(1000, 700);
+        var popUp = PopUpBuilder.Build(host, popUps, Retention.Rate.PopUpName, "Enjoying Dustabout?", "Tap a star to tell us how you like it.", panelSize);
         var rate = popUp.Root.AddComponent<Retention.Rate>();
         rate.rateUrlAndroid = StoreAddress;
+        // The message line under the title, the stars under it, then the button row.
         var content = popUp.Body.FindChild("ContentHolder")!;
-        content.Rect!.SizeDelta = new Vector2(880, 330);
-        content.Rect.AnchoredPosition = new Vector2(0, 0);
-        popUp.Message.Owner.Rect!.AnchoredPosition = new Vector2(0, 130);
-        popUp.Message.Owner.Rect.SizeDelta = new Vector2(860, 90);
+        PopUpBuilder.PlaceContent(content, panelSize, PopUpBuilder.HeaderBand, PopUpBuilder.ButtonBand);
+        popUp.Message.Owner.Rect!.Place(Top, Vector2.Zero, new Vector2(860, 70));
+        popUp.Message.FontSize = 40;
 
-        var stars = Rect(host, "StarsHolder", content, UiBuild.Center, new Vector2(0, 0), new Vector2(800, 160));
+        var stars = Rect(host, "StarsHolder", content, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(800, 160));
         for (var i = 1; i <= 5; i++)
         {
             var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -203,12 +212,21 @@ public static class HomePopUps
     /// <summary>A full-page advert for one of our games; the title screen keeps it but does not open it.</summary>
     public static SceneObject Interstitial(GameHost host, SceneObject popUps, SceneObject canvas)
     {
-        var popUp = PopUpBuilder.Build(host, popUps, "PopUpInterstitial", "Dustabout Garden", "Weed, water and tidy a little garden.\nComing soon!", new Vector2(1000, 640));
+        var popUp = PopUpBuilder.Build(host, popUps, "PopUpInterstitial", "Dustabout Garden", "Weed, water and tidy a little garden.\nComing soon!", InterstitialSize);
+        // No button row: the message has the panel below the title to itself.
+        PopUpBuilder.PlaceContent(popUp.Body.FindChild("ContentHolder")!, InterstitialSize, PopUpBuilder.HeaderBand, PopUpBuilder.SideMargin);
         CloseButton(host, popUp.Body, canvas, nameof(MenuManager.ClosePopUpMenu), popUp.Root);
         return popUp.Root;
     }
 
-    /// <summary>The round close button at a pop-up's top-right corner.</summary>
-    public static Button CloseButton(GameHost host, SceneObject body, SceneObject target, string handler, object? argument = null) =>
-        HomeStyle.RoundButton(host, "BtnClose", body, TopRight, new Vector2(-20, -20), 120, "UI/IconClose", target, handler, argument);
+    /// <summary>The round close button at a pop-up's top-right corner; the ribbon title keeps clear of it.</summary>
+    public static Button CloseButton(GameHost host, SceneObject body, SceneObject target, string handler, object? argument = null)
+    {
+        var button = HomeStyle.RoundButton(host, "BtnClose", body, TopRight, new Vector2(-20, -20), CloseSize, "UI/IconClose", target, handler, argument);
+        PopUpBuilder.ClearHeaderOf(body, CloseSize + 40);
+        return button;
+    }
+
+    private const float CloseSize = 120;
+    private static readonly Vector2 InterstitialSize = new(1140, 480);
 }

@@ -31,9 +31,43 @@ public static class HomeStyle
     {
         var canvas = Canvas(host, "CanvasBG", "Default", -100);
         var bg = Rect(host, "BG", canvas, UiBuild.Center, Vector2.Zero, BackgroundSize);
-        var image = Image(bg, host.Resources.HasPicture(picture) ? host.Resources.LoadPicture(picture) : null, fallback);
+        // The picture is drawn in its own colours; only a missing picture leaves the plain fallback colour.
+        var image = Image(bg, host.Resources.HasPicture(picture) ? host.Resources.LoadPicture(picture) : null);
         if (image.Picture is null) image.Color = fallback;
+        var (above, below) = BackgroundEdges(host, bg);
+        ShowEdges(host.Resources, picture, above, below);
         return canvas;
+    }
+
+    /// <summary>Height of the pictures that carry a background on beyond its top and bottom edges.</summary>
+    public const float EdgeHeight = 1000;
+    /// <summary>How far an edge picture reaches back over its background, where it fades into it.</summary>
+    public const float EdgeOverlap = 64;
+
+    /// <summary>
+    /// The two pictures that continue a background past its top ("Above": ceiling or wall) and its
+    /// bottom ("Below": the floor), so that a window taller than the picture never shows a bare
+    /// band. They start switched off until a picture is given.
+    /// </summary>
+    public static (UiImage Above, UiImage Below) BackgroundEdges(GameHost host, SceneObject background)
+    {
+        var width = background.Rect!.SizeDelta.X;
+        var above = Rect(host, "Above", background, Top, new Vector2(0, -EdgeOverlap), new Vector2(width, EdgeHeight), new Vector2(0.5f, 0));
+        var below = Rect(host, "Below", background, new Vector2(0.5f, 0), new Vector2(0, EdgeOverlap), new Vector2(width, EdgeHeight), Top);
+        var a = Image(above, null);
+        var b = Image(below, null);
+        a.Enabled = b.Enabled = false;
+        return (a, b);
+    }
+
+    /// <summary>Shows the edge pictures drawn for a background ("Menu/HomeBG" → "Menu/HomeBGAbove", "Menu/HomeBGBelow").</summary>
+    public static void ShowEdges(ResourceLibrary resources, string picture, UiImage above, UiImage below)
+    {
+        foreach (var (image, suffix) in new[] { (above, "Above"), (below, "Below") })
+        {
+            image.Picture = resources.HasPicture(picture + suffix) ? resources.LoadPicture(picture + suffix) : null;
+            image.Enabled = image.Picture is not null;
+        }
     }
 
     /// <summary>A plain full-window colour, for the intro and the splash.</summary>
@@ -126,10 +160,13 @@ public static class HomeStyle
         return group;
     }
 
+    /// <summary>The message pop-up's panel: one line of title, two of message and a button.</summary>
+    public static readonly Vector2 MessageSize = new(1000, 560);
+
     /// <summary>The generic message pop-up the pop-up manager fills and opens.</summary>
     public static void MessagePopUp(GameHost host, SceneObject popUps, SceneObject canvas)
     {
-        var message = PopUpBuilder.Build(host, popUps, "PopUpMessage", "", "", new Vector2(900, 520));
+        var message = PopUpBuilder.Build(host, popUps, "PopUpMessage", "", "", MessageSize);
         PillButton(host, "BtnCloseMessage", message.Buttons, UiBuild.Center, Vector2.Zero, new Vector2(280, 120), "OK", "UI/ButtonGreen",
             canvas, nameof(MenuManager.ClosePopUpMenu), argument: message.Root);
     }

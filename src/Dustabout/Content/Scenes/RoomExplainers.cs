@@ -27,7 +27,7 @@ public static class RoomExplainers
     /// <summary>The HUD pieces the tags keep clear of.</summary>
     private static readonly string[] HudPieces =
     {
-        "TaskCounterSlot", "TimeLeft", "BtnHint", "imgHintsLeft", "BtnMenu", "MoreOptionsMenu", "Tool01", "Tool02", "Tool03", "Bin",
+        "TaskCounterSlot", "TimeLeft", "BtnHint", "imgHintsLeft", "BtnMenu", "MoreOptionsMenu", "Tool01", "Tool02", "Tool03", "FloorBand/Bin",
     };
 
     public static void Build(GameHost host, SceneObject hud, SceneObject roomCanvas, Tutorial tutorial, RoomScene room)

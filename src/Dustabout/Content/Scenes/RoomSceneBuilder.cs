@@ -32,6 +32,7 @@ public static class RoomSceneBuilder
         var imageBg = Rect(host, "ImageBG", bgCanvas, UiBuild.Center, Vector2.Zero, DesignSize);
         var bg = Rect(host, "BG", imageBg, UiBuild.Center, Vector2.Zero, new Vector2(2560, 1640));
         room.LevelBg = Image(bg, null);
+        HomeStyle.BackgroundEdges(host, bg);
         for (var n = 1; n <= 8; n++) AddLayout(host, imageBg, n);
         var glow = Rect(host, "GLOW", bgCanvas, UiBuild.Center, Vector2.Zero, new Vector2(230, 230));
         Image(glow, r.LoadPicture("UI/Glow")).Enabled = false;
@@ -44,6 +45,7 @@ public static class RoomSceneBuilder
         room.HintBg.BlocksTouches = false;
         var helpPicture = Rect(host, "BG", helpBg, UiBuild.Center, Vector2.Zero, new Vector2(2560, 1640));
         Image(helpPicture, null).Enabled = false;
+        HomeStyle.BackgroundEdges(host, helpPicture);
         for (var n = 1; n <= 8; n++) AddLayout(host, helpBg, n);
 
         // The HUD.
@@ -187,9 +189,16 @@ public static class RoomSceneBuilder
         }
     }
 
+    /// <summary>
+    /// The bin keeps to the window's right-hand edge and stands on the room's floor: at the bottom
+    /// of the design area's band, which is the window's bottom unless the window is taller than 16:9.
+    /// </summary>
     private static void BuildBin(GameHost host, SceneObject hud)
     {
-        var bin = Rect(host, "Bin", hud, BottomRight, new Vector2(-40, 30), new Vector2(200, 236), BottomRight);
+        var band = Rect(host, "FloorBand", hud, UiBuild.Left, Vector2.Zero, new Vector2(0, DesignSize.Y));
+        band.Rect!.AnchorMax = HomeStyle.Right;
+        band.Rect.Pivot = UiBuild.Center;
+        var bin = Rect(host, "Bin", band, BottomRight, new Vector2(-40, 30), new Vector2(200, 236), BottomRight);
         Image(bin, host.Resources.LoadPicture("UI/Bin"), preserveAspect: true);
         bin.Layer = "Trash";
         var shape = bin.AddComponent<TouchShape>();

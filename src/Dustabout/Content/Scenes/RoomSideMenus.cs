@@ -58,7 +58,7 @@ public static class RoomSideMenus
 
         // The message pop-up: one pop-up serves the manager's messages and the room's
         // "video not available", so closing either name closes the message.
-        var message = PopUpBuilder.Build(host, popUps, "PopUpMessage", "", "", new Vector2(900, 520));
+        var message = PopUpBuilder.Build(host, popUps, "PopUpMessage", "", "", HomeStyle.MessageSize);
         PopUpBuilder.PillButton(host, message.Buttons, "BtnCloseMessage", 0, "OK", "UI/ButtonGreen", camera, nameof(RoomScene.btnClosePopUpVideoNotAvailable), 280);
         room.PopUpVideoNotAvailable = message.Root;
     }
@@ -67,9 +67,9 @@ public static class RoomSideMenus
     {
         (string Name, string Line, Rgba Color)[] games =
         {
-            ("Dustabout Garden", "Weed, water and tidy a little garden.", Rgba.Hex("#7DBA6A")),
-            ("Dustabout Kitchen", "Cook tidy meals against the clock.", Rgba.Hex("#F2A65A")),
-            ("Dustabout Seaside", "Sweep the sand off a beach cabin.", Rgba.Hex("#5AA9D6")),
+            ("Dustabout Garden", "Weed, water and tidy\na little garden.", Rgba.Hex("#7DBA6A")),
+            ("Dustabout Kitchen", "Cook tidy meals\nagainst the clock.", Rgba.Hex("#F2A65A")),
+            ("Dustabout Seaside", "Sweep the sand off\na beach cabin.", Rgba.Hex("#5AA9D6")),
         };
         var row = Rect(host, "Cards", body, UiBuild.Center, new Vector2(0, -40), new Vector2(1180, 430));
         for (var i = 0; i < games.Length; i++)
@@ -81,7 +81,7 @@ public static class RoomSideMenus
             var icon = Rect(host, "Icon", art, UiBuild.Center, Vector2.Zero, new Vector2(150, 150));
             Image(icon, host.Resources.LoadPicture("UI/Star"), preserveAspect: true);
             Label(host, "Name", card, UiBuild.Center, new Vector2(0, -70), new Vector2(340, 60), games[i].Name, 36, Palette.Ink);
-            Label(host, "Line", card, UiBuild.Center, new Vector2(0, -150), new Vector2(320, 100), games[i].Line, 28, Palette.Ink, bold: false);
+            Label(host, "Line", card, UiBuild.Center, new Vector2(0, -150), new Vector2(320, 100), games[i].Line, 27, Palette.Ink, bold: false);
         }
     }
 }
