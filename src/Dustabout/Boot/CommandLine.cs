@@ -13,6 +13,7 @@ public static class CommandLine
     public const int MinSide = 160;
     public const int MaxSide = 8192;
     public const float MaxSpeed = 100f;
+    public const int MaxMonkeyEvents = 100_000_000;
 
     /// <summary>What a command line asked for: options to run with, the help text, or an error.</summary>
     public sealed record Result(GameOptions? Options, string? Error, bool HelpRequested)
@@ -34,6 +35,8 @@ public static class CommandLine
           --headless            run without a window (needs --script or --autoplay)
           --script FILE         play an input script and exit with its result
           --autoplay            play through pointer input (the whole game, or the room of --scene Room)
+          --monkey N            play N random input events and check the game's rules after each (exit 0 held, 1 broken)
+          --seed S              seed of the monkey run, its ad fill and the game's random numbers (default 1)
           --speed N             run game time N times faster (0 < N <= 100)
           --store KEY=VALUE     write a value into the persistent store first (repeatable)
           --ads MODE            simulated ad fill: always, never or random
@@ -45,7 +48,7 @@ public static class CommandLine
     private static readonly string[] Valued =
     {
         "--scene", "--room", "--screenshot", "--frames", "--data-dir", "--size",
-        "--script", "--speed", "--store", "--ads",
+        "--script", "--speed", "--store", "--ads", "--monkey", "--seed",
     };
 
     private static readonly string[] AdsModes = { "always", "never", "random" };
@@ -131,6 +134,15 @@ public static class CommandLine
                 if (eq <= 0 || value[..eq].Trim().Length == 0) return $"--store needs KEY=VALUE with a key, not '{value}'";
                 o.StoreValues.Add(new(value[..eq].Trim(), value[(eq + 1)..]));
                 return null;
+            case "--monkey":
+                if (!TryInt(value, out var events) || events is < 1 or > MaxMonkeyEvents)
+                    return $"--monkey must be a whole number from 1 to {MaxMonkeyEvents}, not '{value}'";
+                o.MonkeyEvents = events;
+                return null;
+            case "--seed":
+                if (!TryInt(value, out var seed)) return $"--seed must be a whole number from 0 to {int.MaxValue}, not '{value}'";
+                o.Seed = seed;
+                return null;
             case "--ads":
                 var mode = AdsModes.FirstOrDefault(m => string.Equals(m, value, StringComparison.OrdinalIgnoreCase));
                 if (mode is null) return $"--ads must be always, never or random, not '{value}'";
@@ -168,7 +180,9 @@ public static class CommandLine
         if (o.Room is not null && o.Scene is null) o.Scene = RoomSceneBuilder.SceneName;
         if (o.Room is not null && o.Scene != RoomSceneBuilder.SceneName) return $"--room only goes with --scene Room, not --scene {o.Scene}";
         if (o.ScriptPath is not null && o.Autoplay) return "--script and --autoplay cannot be used together";
-        if (o.Headless && o.ScriptPath is null && !o.Autoplay) return "--headless needs --script or --autoplay";
+        if (o.MonkeyEvents is not null && (o.ScriptPath is not null || o.Autoplay)) return "--monkey cannot be used with --script or --autoplay";
+        if (o.MonkeyEvents is not null && o.ScreenshotPath is not null) return "--monkey cannot be used with --screenshot";
+        if (o.Headless && o.ScriptPath is null && !o.Autoplay && o.MonkeyEvents is null) return "--headless needs --script, --autoplay or --monkey";
         if (o.Headless && o.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless";
         return null;
     }

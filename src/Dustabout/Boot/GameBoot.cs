@@ -34,6 +34,7 @@ public static class GameBoot
     public static GameHost Start(GameOptions options)
     {
         GameStatics.ResetAll();
+        if (options.MonkeyEvents is not null) MonkeyRun.Prepare(options);
 
         PersistentStore store;
         if (options.InMemoryStore) store = new PersistentStore();
@@ -109,6 +110,7 @@ public static class GameBoot
     public static IInputDriver? CreateDriver(GameOptions options, GameHost host)
     {
         if (options.ScriptPath is not null) return InputScript.Load(options.ScriptPath, typeof(GameBoot).Assembly);
+        if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, canResize: false);
         if (options.Autoplay)
             return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
                 wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName);

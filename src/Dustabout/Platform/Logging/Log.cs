@@ -12,6 +12,9 @@ public static class Log
     public static bool ToConsole { get; set; } = true;
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Called with every line written, after it is written (for watchers such as the monkey run).</summary>
+    public static event Action<LogLevel, string>? Written;
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -60,5 +63,6 @@ public static class Log
                 (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
             _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
         }
+        Written?.Invoke(level, text);
     }
 }

@@ -1,0 +1,204 @@
+using System.Globalization;
+using Dustabout.Navigation;
+using Dustabout.Platform;
+using Dustabout.Platform.Ads;
+using Dustabout.Room;
+using Dustabout.State;
+
+namespace Dustabout.Boot;
+
+/// <summary>
+/// What must hold after every frame of a monkey run, checked from the outside of the game: the
+/// state after each frame is compared with the state before it. Time limits count running game
+/// time only, so an advert on screen or a window without focus does not count against the game.
+/// </summary>
+internal sealed class MonkeyRules
+{
+    /// <summary>How long the game may go without anything on screen taking a touch.</summary>
+    public const float StuckSeconds = 10f;
+    /// <summary>How long a pop-up must have been up before a countdown tick under it counts as a fault.</summary>
+    public const float PopUpSettle = 0.5f;
+
+    // The rules, by the name a failure report gives.
+    public const string Crash = "no-exception";
+    public const string ErrorLine = "no-error-line";
+    public const string Tasks = "task-count";
+    public const string Clock = "game-time-runs";
+    public const string CountdownSuspended = "countdown-stops-when-suspended";
+    public const string CountdownUnderPopUp = "countdown-stops-under-pop-up";
+    public const string Blocker = "touch-blocker-released";
+    public const string Reach = "something-takes-touches";
+    public const string Paused = "pause-has-a-way-out";
+    public const string OnePopUp = "one-pop-up-at-a-time";
+
+    public static readonly string[] All = { Crash, ErrorLine, Tasks, Clock, CountdownSuspended, CountdownUnderPopUp, Blocker, Reach, Paused, OnePopUp };
+
+    private readonly ISet<string> _ignored;
+    private bool _started;
+    private int _loads;
+    private int _timeLeft;
+    private bool _suspendedBefore;
+    private readonly List<UiGroup> _blockers = new();
+    private SceneObject? _dailyReward;
+    private float _popUpUp;
+    private float _blockedFor;
+    private float _unreachableFor;
+    private float _pausedFor;
+    private float _twoPopUpsFor;
+    private float _sinceReachCheck = float.MaxValue;
+    private bool _endCounted;
+    private bool _outOfTime;
+    private bool _videoShowing;
+    private string? _error;
+
+    public MonkeyRules(ISet<string>? ignored = null) => _ignored = ignored ?? new HashSet<string>();
+
+    public SortedSet<string> ScenesVisited { get; } = new(StringComparer.Ordinal);
+    public int RoomsFinished { get; private set; }
+    public int TimeOuts { get; private set; }
+    public int Videos { get; private set; }
+
+    /// <summary>An error line from the log, remembered until the next check.</summary>
+    public void OnErrorLine(string text) => _error ??= text;
+
+    /// <summary>Checks the frame just run; returns the broken rule and what was seen, or null.</summary>
+    public (string Rule, string What)? Check(GameHost host, bool hasFocus)
+    {
+        var suspended = MonkeyFocus.IsSuspended(host, hasFocus);
+        var dt = suspended ? 0f : host.Time.DeltaTime;
+        var scene = host.Scenes.ActiveSceneName;
+        ScenesVisited.Add(scene);
+        var inRoom = scene == "Room";
+        var loaded = host.Scenes.LoadCount != _loads;
+        if (loaded)
+        {
+            _loads = host.Scenes.LoadCount;
+            _endCounted = false;
+            _blockedFor = _unreachableFor = _pausedFor = _twoPopUpsFor = _popUpUp = 0;
+            _timeLeft = GameData.TimeLeft;
+            FindSceneParts(host);
+        }
+        var first = !_started;
+        _started = true;
+
+        if (_error is { } error) return Broken(ErrorLine, error);
+
+        if (inRoom && (GameData.CompletedTasks < 0 || GameData.CompletedTasks > GameData.TotalTasks))
+            return Broken(Tasks, $"{GameData.CompletedTasks} of {GameData.TotalTasks} tasks done");
+
+        if (!first && !suspended && host.Time.DeltaTime <= 0f)
+            return Broken(Clock, "game time stood still with the game running and in focus");
+
+        var popUps = PopUpsUp(host);
+        var popUpUpBefore = _popUpUp;
+        _popUpUp = popUps > 0 ? _popUpUp + host.Time.DeltaTime : 0;
+
+        if (inRoom && !loaded && GameData.TimeLeft < _timeLeft)
+        {
+            if (_suspendedBefore)
+                return Broken(CountdownSuspended, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s while {(hasFocus ? "an advert showed" : "the window had no focus")}");
+            if (popUpUpBefore >= PopUpSettle)
+                return Broken(CountdownUnderPopUp, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s under the pop-up {OpenPopUpNames(host)}");
+        }
+        _timeLeft = GameData.TimeLeft;
+        _suspendedBefore = suspended;
+
+        CountMilestones(host, inRoom);
+
+        _twoPopUpsFor = popUps > 1 ? _twoPopUpsFor + dt : 0;
+        if (_twoPopUpsFor >= PopUpSettle) return Broken(OnePopUp, $"pop-ups open together: {OpenPopUpNames(host)}");
+
+        var blocker = BlockerOn();
+        _blockedFor = blocker is not null ? _blockedFor + dt : 0;
+        if (_blockedFor >= StuckSeconds)
+            return Broken(Blocker, $"the touch blocker '{blocker}' has caught every touch for {StuckSeconds:0} s of running game time");
+
+        var pausedWithoutWayOut = inRoom && RoomScene.bPause && popUps == 0 && !suspended;
+        _pausedFor = pausedWithoutWayOut ? _pausedFor + dt : 0;
+        if (_pausedFor >= StuckSeconds)
+            return Broken(Paused, $"the room has been paused for {StuckSeconds:0} s with no pop-up open (tasks {GameData.CompletedTasks}/{GameData.TotalTasks})");
+
+        // Looking for reachable things is the costly check: every quarter second is often enough.
+        _sinceReachCheck += dt;
+        if (loaded) _unreachableFor = 0;
+        else if (_sinceReachCheck >= 0.25f)
+        {
+            var reachable = MonkeyScreen.Take(host).Reachable.Count > 0;
+            _unreachableFor = reachable || suspended ? 0 : _unreachableFor + _sinceReachCheck;
+            _sinceReachCheck = 0;
+            if (_unreachableFor >= StuckSeconds)
+                return Broken(Reach, $"nothing on screen in '{scene}' has taken a touch for {StuckSeconds:0} s of running game time, and no scene load came");
+        }
+        return null;
+    }
+
+    private (string, string)? Broken(string rule, string what)
+    {
+        _error = null;
+        return _ignored.Contains(rule) ? null : (rule, what);
+    }
+
+    private void CountMilestones(GameHost host, bool inRoom)
+    {
+        if (inRoom && !_endCounted && GameData.TotalTasks > 0 && GameData.CompletedTasks == GameData.TotalTasks)
+        {
+            _endCounted = true;
+            RoomsFinished++;
+        }
+        if (GameData.bOutOfTime && !_outOfTime) TimeOuts++;
+        _outOfTime = GameData.bOutOfTime;
+        var overlay = host.Service<SimulatedAds>()?.Overlay;
+        var video = overlay is { IsShowing: true, IsRewarded: true };
+        if (video && !_videoShowing) Videos++;
+        _videoShowing = video;
+    }
+
+    /// <summary>Pop-ups fully or partly open (not closing): every active pop-up object, and the title screen's daily reward.</summary>
+    private int PopUpsUp(GameHost host)
+    {
+        var n = 0;
+        foreach (var menu in host.FindBehaviours<Menu>())
+            if (IsUp(menu.Owner)) n++;
+        if (SceneObject.Exists(_dailyReward) && IsUp(_dailyReward!)) n++;
+        return n;
+    }
+
+    private static bool IsUp(SceneObject popUp)
+    {
+        if (!popUp.ActiveInHierarchy) return false;
+        var state = popUp.GetComponent<Animator>()?.CurrentStateName;
+        return state is "Open" or "Shown" or "DailyRewardArrival";
+    }
+
+    private string OpenPopUpNames(GameHost host)
+    {
+        var names = host.FindBehaviours<Menu>().Where(m => IsUp(m.Owner)).Select(m => m.Owner.Name).ToList();
+        if (SceneObject.Exists(_dailyReward) && IsUp(_dailyReward!)) names.Add(_dailyReward!.Name);
+        return string.Join(", ", names);
+    }
+
+    private static readonly string[] BlockerNames = { "BlockAll", "ForegroundBlockAll" };
+
+    /// <summary>The scene's full-screen touch blockers and its daily reward, looked up once per scene.</summary>
+    private void FindSceneParts(GameHost host)
+    {
+        _blockers.Clear();
+        _dailyReward = null;
+        foreach (var o in host.AllObjects())
+        {
+            if (Array.IndexOf(BlockerNames, o.Name) >= 0 && o.GetComponent<UiGroup>() is { } g) _blockers.Add(g);
+            if (o.Name == "DailyReward" && o.GetComponent<Animator>() is not null) _dailyReward = o;
+        }
+    }
+
+    /// <summary>The name of a full-screen touch blocker that is catching touches now, or null.</summary>
+    private string? BlockerOn()
+    {
+        foreach (var group in _blockers)
+            if (group.BlocksTouches && !group.IsRemoved && group.Owner.ActiveInHierarchy) return group.Owner.Name;
+        return null;
+    }
+
+    public string Summary(int events, int seed) => string.Create(CultureInfo.InvariantCulture,
+        $"monkey: {events} events held every rule, seed {seed}, scenes {string.Join(' ', ScenesVisited)}, rooms finished {RoomsFinished}, time-outs {TimeOuts}, videos {Videos}");
+}
