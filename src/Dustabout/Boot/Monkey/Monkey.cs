@@ -76,12 +76,22 @@ public sealed class Monkey : IInputDriver
                 return _frame.Input with { PointerHeld = false, EscapePressed = false };
             }
             _event++;
+            _rules.OnEvent(host);
             _move = _moves.Next(host, out var what).GetEnumerator();
-            Remember(_recentEvents, $"#{_event} {what} in {host.Scenes.ActiveSceneName}", EventsKept);
+            Remember(_recentEvents, $"#{_event} {what} in {Where(host)}", EventsKept);
         }
         _frame = _move.Current;
         _frame.Before?.Invoke();
         return _frame.Input;
+    }
+
+    /// <summary>The last events played, oldest first, as the failure report lists them.</summary>
+    public IReadOnlyCollection<string> RecentEvents => _recentEvents;
+
+    private static string Where(GameHost host)
+    {
+        var scene = host.Scenes.ActiveSceneName;
+        return scene == "Room" ? $"Room {Dustabout.Room.RoomScene.selectedRoom}" : scene;
     }
 
     /// <summary>An exception escaped a frame (headless runs catch it around the step).</summary>

@@ -44,7 +44,7 @@ internal sealed class MonkeyMoves
     {
         var inRoom = host.Scenes.ActiveSceneName == "Room";
         var roll = _rng.NextDouble();
-        if (inRoom && roll < 0.30)
+        if (inRoom && roll < 0.25)
         {
             var task = _player.NextTaskGesture(host);
             if (task is not null)
@@ -54,8 +54,8 @@ internal sealed class MonkeyMoves
             }
         }
         roll = _rng.NextDouble();
-        var screen = MonkeyScreen.Take(host, _rng);
-        var targets = screen.Reachable;
+        // Only moves that aim at something look at the screen: it is the costly part of choosing.
+        var targets = roll < 0.74 ? MonkeyScreen.Take(host, _rng).Reachable : new List<MonkeyScreen.Target>();
         if (roll < 0.40 && targets.Count > 0)
         {
             var t = PickTarget(targets);

@@ -30,8 +30,12 @@ internal sealed class MonkeyRules
     public const string Reach = "something-takes-touches";
     public const string Paused = "pause-has-a-way-out";
     public const string OnePopUp = "one-pop-up-at-a-time";
+    public const string TutorialGoesOn = "tutorial-goes-on";
 
-    public static readonly string[] All = { Crash, ErrorLine, Tasks, Clock, CountdownSuspended, CountdownUnderPopUp, Blocker, Reach, Paused, OnePopUp };
+    /// <summary>Events the tutorial may stay at one step for; a quarter of all moves in a room do the step it asks for.</summary>
+    public const int TutorialStepEvents = 200;
+
+    public static readonly string[] All = { Crash, ErrorLine, Tasks, Clock, CountdownSuspended, CountdownUnderPopUp, Blocker, Reach, Paused, OnePopUp, TutorialGoesOn };
 
     private readonly ISet<string> _ignored;
     private bool _started;
@@ -39,17 +43,20 @@ internal sealed class MonkeyRules
     private int _timeLeft;
     private bool _suspendedBefore;
     private readonly List<UiGroup> _blockers = new();
+    private readonly List<Menu> _popUps = new();
     private SceneObject? _dailyReward;
     private float _popUpUp;
     private float _blockedFor;
     private float _unreachableFor;
     private float _pausedFor;
     private float _twoPopUpsFor;
-    private float _sinceReachCheck = float.MaxValue;
+    private float _sinceReachCheck;
     private bool _endCounted;
     private bool _outOfTime;
     private bool _videoShowing;
     private string? _error;
+    private int _tutorialPhase = -1;
+    private int _tutorialEvents;
 
     public MonkeyRules(ISet<string>? ignored = null) => _ignored = ignored ?? new HashSet<string>();
 
@@ -60,6 +67,18 @@ internal sealed class MonkeyRules
 
     /// <summary>An error line from the log, remembered until the next check.</summary>
     public void OnErrorLine(string text) => _error ??= text;
+
+    /// <summary>A new event begins: counts how long the tutorial has stayed at its step.</summary>
+    public void OnEvent(GameHost host)
+    {
+        var inTutorial = Tutorial.bTutorial && host.Scenes.ActiveSceneName == "Room";
+        if (!inTutorial || Tutorial.TutorialPhase != _tutorialPhase || host.Scenes.LoadCount != _loads)
+        {
+            _tutorialPhase = inTutorial ? Tutorial.TutorialPhase : -1;
+            _tutorialEvents = 0;
+        }
+        else _tutorialEvents++;
+    }
 
     /// <summary>Checks the frame just run; returns the broken rule and what was seen, or null.</summary>
     public (string Rule, string What)? Check(GameHost host, bool hasFocus)
@@ -89,7 +108,7 @@ internal sealed class MonkeyRules
         if (!first && !suspended && host.Time.DeltaTime <= 0f)
             return Broken(Clock, "game time stood still with the game running and in focus");
 
-        var popUps = PopUpsUp(host);
+        var popUps = PopUpsUp();
         var popUpUpBefore = _popUpUp;
         _popUpUp = popUps > 0 ? _popUpUp + host.Time.DeltaTime : 0;
 
@@ -98,7 +117,7 @@ internal sealed class MonkeyRules
             if (_suspendedBefore)
                 return Broken(CountdownSuspended, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s while {(hasFocus ? "an advert showed" : "the window had no focus")}");
             if (popUpUpBefore >= PopUpSettle)
-                return Broken(CountdownUnderPopUp, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s under the pop-up {OpenPopUpNames(host)}");
+                return Broken(CountdownUnderPopUp, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s under the pop-up {OpenPopUpNames()}");
         }
         _timeLeft = GameData.TimeLeft;
         _suspendedBefore = suspended;
@@ -106,7 +125,7 @@ internal sealed class MonkeyRules
         CountMilestones(host, inRoom);
 
         _twoPopUpsFor = popUps > 1 ? _twoPopUpsFor + dt : 0;
-        if (_twoPopUpsFor >= PopUpSettle) return Broken(OnePopUp, $"pop-ups open together: {OpenPopUpNames(host)}");
+        if (_twoPopUpsFor >= PopUpSettle) return Broken(OnePopUp, $"pop-ups open together: {OpenPopUpNames()}");
 
         var blocker = BlockerOn();
         _blockedFor = blocker is not null ? _blockedFor + dt : 0;
@@ -118,10 +137,13 @@ internal sealed class MonkeyRules
         if (_pausedFor >= StuckSeconds)
             return Broken(Paused, $"the room has been paused for {StuckSeconds:0} s with no pop-up open (tasks {GameData.CompletedTasks}/{GameData.TotalTasks})");
 
-        // Looking for reachable things is the costly check: every quarter second is often enough.
+        if (inRoom && _tutorialEvents >= TutorialStepEvents)
+            return Broken(TutorialGoesOn, $"the tutorial has stayed at its step {_tutorialPhase} for {TutorialStepEvents} events");
+
+        // Looking for reachable things is the costly check: twice a second is often enough.
         _sinceReachCheck += dt;
-        if (loaded) _unreachableFor = 0;
-        else if (_sinceReachCheck >= 0.25f)
+        if (loaded) _unreachableFor = _sinceReachCheck = 0;
+        else if (_sinceReachCheck >= 0.5f)
         {
             var reachable = MonkeyScreen.Take(host).Reachable.Count > 0;
             _unreachableFor = reachable || suspended ? 0 : _unreachableFor + _sinceReachCheck;
@@ -154,11 +176,11 @@ internal sealed class MonkeyRules
     }
 
     /// <summary>Pop-ups fully or partly open (not closing): every active pop-up object, and the title screen's daily reward.</summary>
-    private int PopUpsUp(GameHost host)
+    private int PopUpsUp()
     {
         var n = 0;
-        foreach (var menu in host.FindBehaviours<Menu>())
-            if (IsUp(menu.Owner)) n++;
+        foreach (var menu in _popUps)
+            if (!menu.IsRemoved && IsUp(menu.Owner)) n++;
         if (SceneObject.Exists(_dailyReward) && IsUp(_dailyReward!)) n++;
         return n;
     }
@@ -170,9 +192,9 @@ internal sealed class MonkeyRules
         return state is "Open" or "Shown" or "DailyRewardArrival";
     }
 
-    private string OpenPopUpNames(GameHost host)
+    private string OpenPopUpNames()
     {
-        var names = host.FindBehaviours<Menu>().Where(m => IsUp(m.Owner)).Select(m => m.Owner.Name).ToList();
+        var names = _popUps.Where(m => !m.IsRemoved && IsUp(m.Owner)).Select(m => m.Owner.Name).ToList();
         if (SceneObject.Exists(_dailyReward) && IsUp(_dailyReward!)) names.Add(_dailyReward!.Name);
         return string.Join(", ", names);
     }
@@ -183,6 +205,8 @@ internal sealed class MonkeyRules
     private void FindSceneParts(GameHost host)
     {
         _blockers.Clear();
+        _popUps.Clear();
+        _popUps.AddRange(host.FindBehaviours<Menu>());
         _dailyReward = null;
         foreach (var o in host.AllObjects())
         {

@@ -16,6 +16,8 @@ public static class MonkeyRun
     {
         options.AdsSeed = options.Seed;
         if (options.DataDir is null) options.InMemoryStore = true;
+        // Thousands of events write a great many lines; the report quotes the last ones.
+        Log.ToConsole = false;
     }
 
     /// <summary>The monkey for a game just started by <see cref="GameBoot.Start"/>.</summary>
@@ -23,8 +25,6 @@ public static class MonkeyRun
     {
         host.Random = new Random(options.Seed);
         host.SetService<ILocalClock>(new ManualLocalClock(StartDate));
-        // Thousands of events write a great many lines; the report quotes the last ones.
-        Log.ToConsole = false;
         return new Monkey(options.MonkeyEvents ?? 0, options.Seed, canResize, ignoredRules);
     }
 
@@ -42,8 +42,8 @@ public static class MonkeyRun
 
     public static (int Code, string Report) Play(GameOptions options, out Monkey monkey, IEnumerable<string>? ignoredRules = null)
     {
-        Prepare(options);
         var toConsole = Log.ToConsole;
+        Prepare(options);
         var game = GameBoot.Start(options);
         game.RethrowBehaviourErrors = false;
         var m = monkey = CreateDriver(options, game, canResize: true, ignoredRules);
