@@ -110,7 +110,7 @@ public static class GameBoot
     public static IInputDriver? CreateDriver(GameOptions options, GameHost host)
     {
         if (options.ScriptPath is not null) return InputScript.Load(options.ScriptPath, typeof(GameBoot).Assembly);
-        if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, canResize: false);
+        if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, windowed: true);
         if (options.Autoplay)
             return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
                 wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName);

@@ -17,6 +17,7 @@ public sealed class Monkey : IInputDriver
     private const int EventsKept = 12;
 
     private readonly int _events;
+    private readonly bool _printReport;
     private readonly int _seed;
     private readonly MonkeyMoves _moves;
     private readonly MonkeyRules _rules;
@@ -30,8 +31,10 @@ public sealed class Monkey : IInputDriver
     /// <param name="seed">Seed of the monkey's choices.</param>
     /// <param name="canResize">The run may change the window size (headless runs, where the monkey owns the window).</param>
     /// <param name="ignoredRules">Rules not to check (names from <see cref="MonkeyRules"/>), for looking past a known fault.</param>
-    public Monkey(int events, int seed, bool canResize = true, IEnumerable<string>? ignoredRules = null)
+    /// <param name="printReport">Print the report when finished (windowed runs, where nobody else does).</param>
+    public Monkey(int events, int seed, bool canResize = true, IEnumerable<string>? ignoredRules = null, bool printReport = false)
     {
+        _printReport = printReport;
         _events = events;
         _seed = seed;
         _moves = new MonkeyMoves(new Random(seed), watchable: false, canResize);
@@ -127,5 +130,6 @@ public sealed class Monkey : IInputDriver
         ExitCode = code;
         Report = report;
         Log.Written -= OnLog;
+        if (_printReport) (code == 0 ? Console.Out : Console.Error).WriteLine(report);
     }
 }

@@ -21,11 +21,12 @@ public static class MonkeyRun
     }
 
     /// <summary>The monkey for a game just started by <see cref="GameBoot.Start"/>.</summary>
-    public static Monkey CreateDriver(GameOptions options, GameHost host, bool canResize, IEnumerable<string>? ignoredRules = null)
+    public static Monkey CreateDriver(GameOptions options, GameHost host, bool windowed, IEnumerable<string>? ignoredRules = null)
     {
         host.Random = new Random(options.Seed);
         host.SetService<ILocalClock>(new ManualLocalClock(StartDate));
-        return new Monkey(options.MonkeyEvents ?? 0, options.Seed, canResize, ignoredRules);
+        // In the window the desktop owns the window size, and nobody else prints the report.
+        return new Monkey(options.MonkeyEvents ?? 0, options.Seed, canResize: !windowed, ignoredRules, printReport: windowed);
     }
 
     /// <summary>Runs the monkey headless, prints its report, and returns 0 when every rule held, 1 otherwise.</summary>
@@ -46,7 +47,7 @@ public static class MonkeyRun
         Prepare(options);
         var game = GameBoot.Start(options);
         game.RethrowBehaviourErrors = false;
-        var m = monkey = CreateDriver(options, game, canResize: true, ignoredRules);
+        var m = monkey = CreateDriver(options, game, windowed: false, ignoredRules);
         int width = options.Width, height = options.Height;
         while (!m.Finished)
         {
