@@ -55,6 +55,7 @@ internal sealed class MonkeyRules
     private bool _outOfTime;
     private bool _videoShowing;
     private string? _error;
+    private (string Rule, string What)? _found;
     private int _tutorialPhase = -1;
     private int _tutorialEvents;
 
@@ -100,13 +101,15 @@ internal sealed class MonkeyRules
         var first = !_started;
         _started = true;
 
-        if (_error is { } error) return Broken(ErrorLine, error);
+        _found = null;
+        if (_error is { } error) Flag(ErrorLine, error);
+        _error = null;
 
         if (inRoom && (GameData.CompletedTasks < 0 || GameData.CompletedTasks > GameData.TotalTasks))
-            return Broken(Tasks, $"{GameData.CompletedTasks} of {GameData.TotalTasks} tasks done");
+            Flag(Tasks, $"{GameData.CompletedTasks} of {GameData.TotalTasks} tasks done");
 
         if (!first && !suspended && host.Time.DeltaTime <= 0f)
-            return Broken(Clock, "game time stood still with the game running and in focus");
+            Flag(Clock, "game time stood still with the game running and in focus");
 
         var popUps = PopUpsUp();
         var popUpUpBefore = _popUpUp;
@@ -115,9 +118,9 @@ internal sealed class MonkeyRules
         if (inRoom && !loaded && GameData.TimeLeft < _timeLeft)
         {
             if (_suspendedBefore)
-                return Broken(CountdownSuspended, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s while {(hasFocus ? "an advert showed" : "the window had no focus")}");
-            if (popUpUpBefore >= PopUpSettle)
-                return Broken(CountdownUnderPopUp, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s under the pop-up {OpenPopUpNames()}");
+                Flag(CountdownSuspended, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s while {(hasFocus ? "an advert showed" : "the window had no focus")}");
+            else if (popUpUpBefore >= PopUpSettle)
+                Flag(CountdownUnderPopUp, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s under the pop-up {OpenPopUpNames()}");
         }
         _timeLeft = GameData.TimeLeft;
         _suspendedBefore = suspended;
@@ -125,20 +128,20 @@ internal sealed class MonkeyRules
         CountMilestones(host, inRoom);
 
         _twoPopUpsFor = popUps > 1 ? _twoPopUpsFor + dt : 0;
-        if (_twoPopUpsFor >= PopUpSettle) return Broken(OnePopUp, $"pop-ups open together: {OpenPopUpNames()}");
+        if (_twoPopUpsFor >= PopUpSettle) Flag(OnePopUp, $"pop-ups open together: {OpenPopUpNames()}");
 
         var blocker = BlockerOn();
         _blockedFor = blocker is not null ? _blockedFor + dt : 0;
         if (_blockedFor >= StuckSeconds)
-            return Broken(Blocker, $"the touch blocker '{blocker}' has caught every touch for {StuckSeconds:0} s of running game time");
+            Flag(Blocker, $"the touch blocker '{blocker}' has caught every touch for {StuckSeconds:0} s of running game time");
 
         var pausedWithoutWayOut = inRoom && RoomScene.bPause && popUps == 0 && !suspended;
         _pausedFor = pausedWithoutWayOut ? _pausedFor + dt : 0;
         if (_pausedFor >= StuckSeconds)
-            return Broken(Paused, $"the room has been paused for {StuckSeconds:0} s with no pop-up open (tasks {GameData.CompletedTasks}/{GameData.TotalTasks})");
+            Flag(Paused, $"the room has been paused for {StuckSeconds:0} s with no pop-up open (tasks {GameData.CompletedTasks}/{GameData.TotalTasks})");
 
         if (inRoom && _tutorialEvents >= TutorialStepEvents)
-            return Broken(TutorialGoesOn, $"the tutorial has stayed at its step {_tutorialPhase} for {TutorialStepEvents} events");
+            Flag(TutorialGoesOn, $"the tutorial has stayed at its step {_tutorialPhase} for {TutorialStepEvents} events");
 
         // Looking for reachable things is the costly check: twice a second is often enough.
         _sinceReachCheck += dt;
@@ -149,15 +152,15 @@ internal sealed class MonkeyRules
             _unreachableFor = reachable || suspended ? 0 : _unreachableFor + _sinceReachCheck;
             _sinceReachCheck = 0;
             if (_unreachableFor >= StuckSeconds)
-                return Broken(Reach, $"nothing on screen in '{scene}' has taken a touch for {StuckSeconds:0} s of running game time, and no scene load came");
+                Flag(Reach, $"nothing on screen in '{scene}' has taken a touch for {StuckSeconds:0} s of running game time, and no scene load came");
         }
-        return null;
+        return _found;
     }
 
-    private (string, string)? Broken(string rule, string what)
+    /// <summary>Notes the first rule found broken in this frame, unless the run looks past it.</summary>
+    private void Flag(string rule, string what)
     {
-        _error = null;
-        return _ignored.Contains(rule) ? null : (rule, what);
+        if (_found is null && !_ignored.Contains(rule)) _found = (rule, what);
     }
 
     private void CountMilestones(GameHost host, bool inRoom)
