@@ -31,11 +31,12 @@ internal sealed class MonkeyRules
     public const string Paused = "pause-has-a-way-out";
     public const string OnePopUp = "one-pop-up-at-a-time";
     public const string TutorialGoesOn = "tutorial-goes-on";
+    public const string SoundShown = "sound-switch-shown";
 
     /// <summary>Events the tutorial may stay at one step for; a quarter of all moves in a room do the step it asks for.</summary>
     public const int TutorialStepEvents = 200;
 
-    public static readonly string[] All = { Crash, ErrorLine, Tasks, Clock, CountdownSuspended, CountdownUnderPopUp, Blocker, Reach, Paused, OnePopUp, TutorialGoesOn };
+    public static readonly string[] All = { Crash, ErrorLine, Tasks, Clock, CountdownSuspended, CountdownUnderPopUp, Blocker, Reach, Paused, OnePopUp, TutorialGoesOn, SoundShown };
 
     private readonly ISet<string> _ignored;
     private bool _started;
@@ -56,6 +57,8 @@ internal sealed class MonkeyRules
     private bool _videoShowing;
     private string? _error;
     private (string Rule, string What)? _found;
+    private readonly MonkeySoundIcon _sound = new();
+    private string? _soundMismatch;
     private int _tutorialPhase = -1;
     private int _tutorialEvents;
 
@@ -97,6 +100,8 @@ internal sealed class MonkeyRules
             _blockedFor = _unreachableFor = _pausedFor = _twoPopUpsFor = _popUpUp = 0;
             _timeLeft = GameData.TimeLeft;
             FindSceneParts(host);
+            _sound.Find(host);
+            _soundMismatch = null;
         }
         var first = !_started;
         _started = true;
@@ -117,7 +122,8 @@ internal sealed class MonkeyRules
 
         if (inRoom && !loaded && GameData.TimeLeft < _timeLeft)
         {
-            if (_suspendedBefore)
+            // Suspended at both ends of the frame: focus changes and adverts closing take effect between frames.
+            if (_suspendedBefore && suspended)
                 Flag(CountdownSuspended, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s while {(hasFocus ? "an advert showed" : "the window had no focus")}");
             else if (popUpUpBefore >= PopUpSettle)
                 Flag(CountdownUnderPopUp, $"the countdown went from {_timeLeft} to {GameData.TimeLeft} s under the pop-up {OpenPopUpNames()}");
@@ -151,6 +157,10 @@ internal sealed class MonkeyRules
             var reachable = MonkeyScreen.Take(host).Reachable.Count > 0;
             _unreachableFor = reachable || suspended ? 0 : _unreachableFor + _sinceReachCheck;
             _sinceReachCheck = 0;
+            // The switch may be drawn a frame late; the same mismatch half a second apart is a fault.
+            var mismatch = _sound.Mismatch();
+            if (mismatch is not null && mismatch == _soundMismatch) Flag(SoundShown, mismatch);
+            _soundMismatch = mismatch;
             if (_unreachableFor >= StuckSeconds)
                 Flag(Reach, $"nothing on screen in '{scene}' has taken a touch for {StuckSeconds:0} s of running game time, and no scene load came");
         }
