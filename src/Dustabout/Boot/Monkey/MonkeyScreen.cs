@@ -14,8 +14,6 @@ internal sealed class MonkeyScreen
     private readonly Camera _camera;
 
     public List<Target> Reachable { get; } = new();
-    /// <summary>The topmost touch target of the whole screen is a touch blocker.</summary>
-    public IReadOnlyList<TouchTarget> All => _all;
 
     private MonkeyScreen(GameHost host, Random? random)
     {
@@ -33,7 +31,7 @@ internal sealed class MonkeyScreen
     public static MonkeyScreen Take(GameHost host, Random? random = null) => new(host, random);
 
     /// <summary>The topmost touch target at a window point, as the pointer router would find it.</summary>
-    public SceneObject? HitTest(Vector2 p)
+    private SceneObject? HitTest(Vector2 p)
     {
         foreach (var t in _all)
             if (t.Contains(p, _camera)) return t.Object;
