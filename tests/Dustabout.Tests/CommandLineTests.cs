@@ -40,6 +40,11 @@ public class CommandLineTests
     [InlineData("--headless")]                        // nothing to drive the run
     [InlineData("--headless", "--autoplay", "--screenshot", "x.png")]
     [InlineData("--script", "a.txt", "--autoplay")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "lots")]
+    [InlineData("--seed", "-3")]
+    [InlineData("--monkey", "10", "--autoplay")]
+    [InlineData("--monkey", "10", "--screenshot", "x.png")]
     public void Rejects_what_it_does_not_understand(params string[] args)
     {
         var result = CommandLine.Parse(args);

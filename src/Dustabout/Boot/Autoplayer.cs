@@ -129,6 +129,13 @@ public sealed partial class Autoplayer : IInputDriver
 
     private IEnumerable<Item> Open() => Items().Where(i => !i.bTaskCompleted && !i.bMovingBack && !i.Owner.PendingRemoval);
 
+    /// <summary>The gesture that does the next task of the room as it stands now (or the tutorial's step), or null.</summary>
+    internal IEnumerable<InputSnapshot>? NextTaskGesture(GameHost host)
+    {
+        _host = host;
+        return host.Scenes.ActiveSceneName == "Room" ? NextTask() : null;
+    }
+
     /// <summary>The next thing to do, in the order a tidy player would: dirt, pictures, rubbish, things, containers.</summary>
     private IEnumerable<InputSnapshot>? NextTask()
     {

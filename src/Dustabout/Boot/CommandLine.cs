@@ -17,6 +17,7 @@ public static class CommandLine
     public const int MaxHeight = 4320;
     public const float MinSpeed = 0.1f;
     public const float MaxSpeed = 100f;
+    public const int MaxMonkeyEvents = 100_000_000;
 
     /// <summary>What a command line asked for: options to run with, the help text, the version, or an error.</summary>
     public sealed record Result(GameOptions? Options, string? Error, bool HelpRequested, bool VersionRequested = false)
@@ -46,12 +47,14 @@ public static class CommandLine
         Valued("--data-dir", "DIR", "folder for the persistent store and the log", (o, v) => PathValue(v, "--data-dir", p => o.DataDir = p)),
         Valued("--size", "WxH", $"window size, from {MinSide}x{MinSide} to {MaxWidth}x{MaxHeight} (default 1280x720)", (o, v) => Size(o, v)),
         Switch("--fps", "show the frame counter", r => r.Options.ShowFps = true),
-        Switch("--headless", "run without a window (needs --script or --autoplay)", r => r.Options.Headless = true),
+        Switch("--headless", "run without a window (needs --script, --autoplay or --monkey)", r => r.Options.Headless = true),
         Valued("--script", "FILE", "play an input script and exit with its result", (o, v) => PathValue(v, "--script", p => o.ScriptPath = p)),
         Switch("--autoplay", "play through pointer input (the whole game, or the room of --scene Room)", r => r.Options.Autoplay = true),
         Valued("--speed", "N", $"run game time N times faster ({MinSpeed.ToString(CultureInfo.InvariantCulture)} to {MaxSpeed:0})", (o, v) => Speed(o, v)),
         Valued("--store", "KEY=VALUE", "write a value into the persistent store first (repeatable)", (o, v) => Store(o, v)),
         Valued("--ads", "MODE", "simulated ad fill: always, never or random", (o, v) => Ads(o, v)),
+        Whole("--monkey", "N", "play N random input events and check the game's rules after each (exit 0 held, 1 broken)", 1, MaxMonkeyEvents, (o, n) => o.MonkeyEvents = n),
+        Whole("--seed", "S", "seed of the monkey run, its ad fill and the game's random numbers (default 1)", 0, int.MaxValue, (o, n) => o.Seed = n),
         Switch("--verbose", "show the log's information lines on the console too", r => r.Options.Verbose = true),
         Switch("--version", "print the name and version, then exit", r => r.Version = true),
         Switch("--help", "show this text (also -h)", r => r.Help = true),
@@ -209,7 +212,9 @@ public static class CommandLine
         if (o.Room is not null && o.Scene is null) o.Scene = RoomSceneBuilder.SceneName;
         if (o.Room is not null && o.Scene != RoomSceneBuilder.SceneName) return $"--room only goes with --scene Room, not --scene {o.Scene}";
         if (o.ScriptPath is not null && o.Autoplay) return "--script and --autoplay cannot be used together";
-        if (o.Headless && o.ScriptPath is null && !o.Autoplay) return "--headless needs --script or --autoplay";
+        if (o.MonkeyEvents is not null && (o.ScriptPath is not null || o.Autoplay)) return "--monkey cannot be used with --script or --autoplay";
+        if (o.MonkeyEvents is not null && o.ScreenshotPath is not null) return "--monkey cannot be used with --screenshot";
+        if (o.Headless && o.ScriptPath is null && !o.Autoplay && o.MonkeyEvents is null) return "--headless needs --script, --autoplay or --monkey";
         if (o.Headless && o.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless";
         return null;
     }

@@ -36,6 +36,7 @@ public static class GameBoot
     {
         GameStatics.ResetAll();
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        if (options.MonkeyEvents is not null) MonkeyRun.Prepare(options);
 
         PersistentStore store;
         if (options.InMemoryStore) store = new PersistentStore();
@@ -114,6 +115,7 @@ public static class GameBoot
     public static IInputDriver? CreateDriver(GameOptions options, GameHost host)
     {
         if (options.ScriptPath is not null) return InputScript.Load(options.ScriptPath, typeof(GameBoot).Assembly);
+        if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, windowed: true);
         if (options.Autoplay)
             return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
                 wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName);

@@ -17,6 +17,10 @@ public sealed class GameOptions
     public string Ads { get; set; } = "random";
     public int AdsSeed { get; set; } = 1;
     public bool Autoplay { get; set; }
+    /// <summary>Random input events the monkey plays; null when no monkey runs.</summary>
+    public int? MonkeyEvents { get; set; }
+    /// <summary>Seed of the monkey's choices, the ad fill and the game's random numbers.</summary>
+    public int Seed { get; set; } = 1;
     public string? ScriptPath { get; set; }
     public float Speed { get; set; } = 1f;
     public bool ShowFps { get; set; }

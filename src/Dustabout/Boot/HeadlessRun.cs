@@ -10,6 +10,7 @@ public static class HeadlessRun
 
     public static int Run(GameOptions options)
     {
+        if (options.MonkeyEvents is not null) return MonkeyRun.RunHeadless(options);
         var game = GameBoot.Start(options);
         var headless = new HeadlessHost(game, options.Width, options.Height);
         game.RethrowBehaviourErrors = false;

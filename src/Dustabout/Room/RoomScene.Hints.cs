@@ -12,6 +12,8 @@ public sealed partial class RoomScene
     public void ShowHint()
     {
         if (GameData.TimeLeft < 3) return;
+        // Once the level has ended its end pop-up stands alone: no hint, no video offer over it.
+        if (LevelEnded) return;
         SoundManager.Instance?.Play_ButtonClick();
         if (GameData.HintsLeft >= 1 && !bHintActivated)
         {

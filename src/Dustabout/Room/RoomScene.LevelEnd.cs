@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dustabout.Ads;
 using Dustabout.Audio;
+using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -34,6 +35,8 @@ public sealed partial class RoomScene
     {
         SendMessage(nameof(GameTimer.StopTimer));
         yield return new WaitSeconds(1.0f);
+        // A message still up (a video asked for just before the last task) closes first.
+        while (MenuManager.activeMenu != "") yield return null;
         SoundManager.Instance?.Play_LevelCleared();
         if (GameData.CurrentLevel <= 7)
         {

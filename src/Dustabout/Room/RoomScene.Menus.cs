@@ -204,6 +204,8 @@ public sealed partial class RoomScene
     {
         // With no offer waiting for this answer there is nothing to pause for and no pop-up that
         // would lift the pause again, so play simply goes on.
+        // A hint video that failed after the level ended has nothing left to offer the player.
+        if (VideoOffer.IsFor(RewardedVideoOffer.ForHints) && LevelEnded) VideoOffer.Settle();
         if (!VideoOffer.IsPending)
         {
             Log.Info("ERROR ");

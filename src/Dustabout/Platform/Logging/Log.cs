@@ -25,6 +25,9 @@ public static class Log
         ConsoleLevel = LogLevel.Warning;
     }
 
+    /// <summary>Called with every line written, after it is written (for watchers such as the monkey run).</summary>
+    public static event Action<LogLevel, string>? Written;
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -73,5 +76,6 @@ public static class Log
                 if (ToConsole) Console.Error.WriteLine($"[warning] the log file stopped: {e.Message}");
             }
         }
+        Written?.Invoke(level, text);
     }
 }
