@@ -66,9 +66,13 @@ public class PausedPlayTests
         h.Escape();
         h.Seconds(1f);
         Assert.False(h.IsActive("PopUpPause"));
-        h.Game.FindComponent<RoomScene>()!.btnMoreAppsClick();
+        var room = h.Game.FindComponent<RoomScene>()!;
+        room.btnMoreAppsClick();
+        GameData.HintsLeft = 0;
+        room.ShowHint();   // no hint left and no video: it would say so in a message
         h.Seconds(1f);
         Assert.False(h.IsActive("PopUpCrossPromotion"));
+        Assert.False(h.IsActive("PopUpMessage"), "a message opened over the finished level");
         Assert.Equal(new[] { "btnPauseClick" }, EscapeButtonManager.EscapeButonFunctionStack.ToArray());
     }
 }
