@@ -14,14 +14,26 @@ public sealed partial class GameHost
         RunPendingStarts();
         Pointer.Route(Input);
 
-        foreach (var b in LiveBehaviours())
-            if (b.IsActiveAndEnabled && b.Started) Guard(b, "Update", b.Update);
+        var live = SnapshotLiveBehaviours();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var b = live[i];
+            if (!b.IsActiveAndEnabled || !b.Started) continue;
+            try { b.Update(); }
+            catch (Exception e) { Report(b, "Update", e); }
+        }
 
         Invokes.Tick(Time.DeltaTime);
         Sequences.ResumeTimed(Time.DeltaTime, Time.UnscaledDeltaTime);
 
-        foreach (var b in LiveBehaviours())
-            if (b.IsActiveAndEnabled && b.Started) Guard(b, "LateUpdate", b.LateUpdate);
+        live = SnapshotLiveBehaviours();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var b = live[i];
+            if (!b.IsActiveAndEnabled || !b.Started) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { Report(b, "LateUpdate", e); }
+        }
 
         var (draw, _) = Walker.Walk();
         LastDrawList = draw;
@@ -37,10 +49,14 @@ public sealed partial class GameHost
         // Starting one behaviour may create others; those start in the same pass.
         for (var pass = 0; pass < 8; pass++)
         {
-            var pending = _behaviours.Where(b => b.Awoken && !b.Started && b.IsActiveAndEnabled && !b.Owner.PendingRemoval).ToArray();
-            if (pending.Length == 0) return;
-            foreach (var b in pending)
+            var pending = _startSnapshot;
+            pending.Clear();
+            foreach (var b in _behaviours)
+                if (b.Awoken && !b.Started && b.IsActiveAndEnabled && !b.Owner.PendingRemoval) pending.Add(b);
+            if (pending.Count == 0) return;
+            for (var i = 0; i < pending.Count; i++)
             {
+                var b = pending[i];
                 if (b.Started || !b.IsActiveAndEnabled) continue;
                 b.Started = true;
                 Guard(b, "Start", b.Start);
@@ -50,6 +66,7 @@ public sealed partial class GameHost
 
     private void ProcessRemovals()
     {
+        if (_pendingComponentRemoval.Count == 0 && _pendingRemoval.Count == 0) return;
         foreach (var c in _pendingComponentRemoval.ToArray())
         {
             if (c.IsRemoved) continue;
@@ -115,12 +132,21 @@ public sealed partial class GameHost
     public List<TouchShape> OverlapCircleAll(Vector2 center, float radius, string layer)
     {
         var hits = new List<TouchShape>();
-        foreach (var o in AllObjects())
-        {
-            if (o.Layer != layer || !o.ActiveInHierarchy) continue;
-            foreach (var s in o.GetComponents<TouchShape>())
-                if (s.Enabled && s.OverlapsCircle(center, radius)) hits.Add(s);
-        }
+        var roots = _roots;
+        for (var i = 0; i < roots.Count; i++) CollectOverlaps(roots[i], center, radius, layer, hits);
         return hits;
+    }
+
+    private static void CollectOverlaps(SceneObject o, Vector2 center, float radius, string layer, List<TouchShape> hits)
+    {
+        if (o.IsGone) return;
+        if (o.Layer == layer && o.ActiveInHierarchy)
+        {
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is TouchShape { IsRemoved: false, Enabled: true } s && s.OverlapsCircle(center, radius)) hits.Add(s);
+        }
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectOverlaps(children[i], center, radius, layer, hits);
     }
 }

@@ -22,6 +22,9 @@ public sealed partial class GameHost
     private readonly List<SceneObject> _pendingRemoval = new();
     private readonly List<Component> _pendingComponentRemoval = new();
     private int _deferAwake;
+    // Reused every frame, so that the frame calls allocate nothing.
+    private readonly List<Behaviour> _liveSnapshot = new();
+    private readonly List<Behaviour> _startSnapshot = new();
 
     public GameHost(ResourceLibrary resources, PersistentStore store)
     {
@@ -119,7 +122,7 @@ public sealed partial class GameHost
     {
         var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return null;
-        foreach (var o in AllObjects())
+        foreach (var o in ObjectsSnapshot())
         {
             if (o.Name != parts[^1] || !o.ActiveInHierarchy) continue;
             var p = o;
@@ -134,15 +137,45 @@ public sealed partial class GameHost
         return null;
     }
 
-    public SceneObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
-    public List<SceneObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in ObjectsSnapshot())
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in ObjectsSnapshot())
+            if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+        return found;
+    }
 
     /// <summary>The first component of a type on any object (active ones first, then inactive).</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in AllObjects())
+        foreach (var o in ObjectsSnapshot())
             if ((includeInactive || o.ActiveInHierarchy) && o.GetComponent<T>() is { } c) return c;
         return null;
+    }
+
+    // Searches that call no game code share one list of every object, filled in hierarchy order.
+    private readonly List<SceneObject> _objects = new();
+
+    private List<SceneObject> ObjectsSnapshot()
+    {
+        _objects.Clear();
+        for (var i = 0; i < _roots.Count; i++) CollectObjects(_roots[i], _objects);
+        return _objects;
+    }
+
+    private static void CollectObjects(SceneObject o, List<SceneObject> into)
+    {
+        if (o.IsGone) return;
+        into.Add(o);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectObjects(children[i], into);
     }
 
     public IEnumerable<SceneObject> AllObjects()
@@ -250,16 +283,30 @@ public sealed partial class GameHost
     internal void Guard(Behaviour b, string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            Log.Error($"{b.GetType().Name}.{what} on '{b.Owner.Name}' failed: {e}");
-            if (RethrowBehaviourErrors) throw;
-        }
+        catch (Exception e) { Report(b, what, e); }
+    }
+
+    /// <summary>Logs a behaviour's failure; tests that ask for it get the exception again.</summary>
+    internal void Report(Behaviour b, string what, Exception e)
+    {
+        Log.Error($"{b.GetType().Name}.{what} on '{b.Owner.Name}' failed: {e}");
+        if (RethrowBehaviourErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
     }
 
     /// <summary>Every behaviour that gets frame calls now: awake, enabled, on an active object.</summary>
-    internal Behaviour[] LiveBehaviours() =>
-        _behaviours.Where(b => b.Awoken && b.IsActiveAndEnabled && !b.Owner.PendingRemoval).ToArray();
+    internal Behaviour[] LiveBehaviours() => SnapshotLiveBehaviours().ToArray();
+
+    /// <summary>
+    /// The same as <see cref="LiveBehaviours"/> in a list that is reused: it is valid until the next
+    /// snapshot, and behaviours created meanwhile are not in it.
+    /// </summary>
+    private List<Behaviour> SnapshotLiveBehaviours()
+    {
+        _liveSnapshot.Clear();
+        foreach (var b in _behaviours)
+            if (b.Awoken && b.IsActiveAndEnabled && !b.Owner.PendingRemoval) _liveSnapshot.Add(b);
+        return _liveSnapshot;
+    }
 
     public IEnumerable<T> FindBehaviours<T>() where T : Behaviour => _behaviours.OfType<T>().Where(b => !b.IsRemoved && !b.Owner.IsGone);
 }

@@ -23,13 +23,21 @@ public sealed class InvokeScheduler
             if (e.Owner == owner && (method is null || e.Method == method)) e.Cancelled = true;
     }
 
-    internal bool IsPending(Behaviour owner, string method) =>
-        _entries.Any(e => !e.Cancelled && e.Owner == owner && e.Method == method);
+    internal bool IsPending(Behaviour owner, string method)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
+        return false;
+    }
 
     internal void Tick(float dt)
     {
-        foreach (var e in _entries.ToArray())
+        // Calls added while ticking wait for the next tick: only the entries there now are run.
+        var count = _entries.Count;
+        var anyCancelled = false;
+        for (var i = 0; i < count; i++)
         {
+            var e = _entries[i];
             if (e.Cancelled) continue;
             if (e.Owner.IsRemoved || e.Owner.Owner.IsGone) { e.Cancelled = true; continue; }
             e.Left -= dt;
@@ -40,6 +48,7 @@ public sealed class InvokeScheduler
                 e.Left += e.Rate;
             }
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        foreach (var e in _entries) anyCancelled |= e.Cancelled;
+        if (anyCancelled) _entries.RemoveAll(e => e.Cancelled);
     }
 }

@@ -36,15 +36,17 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Maps this object's local plane into world space (row-vector convention).</summary>
-    public Matrix3x2 LocalToWorld
+    public Matrix3x2 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
+
+    /// <summary>Maps this object's local plane into its parent's.</summary>
+    internal Matrix3x2 LocalMatrix
     {
         get
         {
             var lp = LocalPosition;
-            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                        * Matrix3x2.CreateRotation(_localRotation * Angles.DegToRad)
-                        * Matrix3x2.CreateTranslation(lp.X, lp.Y);
-            return _parent is null ? local : local * _parent.LocalToWorld;
+            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                   * Matrix3x2.CreateRotation(_localRotation * Angles.DegToRad)
+                   * Matrix3x2.CreateTranslation(lp.X, lp.Y);
         }
     }
 

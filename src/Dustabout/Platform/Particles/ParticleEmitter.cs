@@ -36,6 +36,7 @@ public sealed class ParticleEmitter : Behaviour
     public int SortingOrder { get; set; }
     public bool IsEmitting { get; private set; }
     public IReadOnlyList<Particle> Particles => _particles;
+    internal List<Particle> ParticleList => _particles;
 
     public void Play()
     {
