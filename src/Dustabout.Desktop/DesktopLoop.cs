@@ -18,6 +18,7 @@ public sealed class DesktopLoop
     private readonly GameHost _host;
     private readonly RaylibRenderer _renderer;
     private readonly IInputDriver? _driver;
+    private readonly Diagnostics.FrameProbe? _probe = Diagnostics.FrameProbe.FromEnvironment();
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, IInputDriver? driver)
     {
@@ -115,6 +116,7 @@ public sealed class DesktopLoop
             if (exit is null && _options.ScreenshotPath is { } path && frames >= _options.Frames)
                 exit = Screenshot.Save(path) ? 0 : 1;
             Raylib.EndDrawing();
+            if (_probe?.Presented(frames) == true) exit ??= 0;
 
             if (exit is not null) break;
             if (_host.QuitRequested) exit = _host.ExitCode ?? 0;
