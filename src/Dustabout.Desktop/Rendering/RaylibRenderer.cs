@@ -13,7 +13,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly Rgba Placeholder = new(1f, 0.45f, 0.85f, 0.6f);
 
-    private readonly PictureCache _pictures = new();
+    private readonly PictureCache _pictures = new(PictureDiskCache.Default());
     private readonly TextPainter _text = new(FontSet.Load());
     private ScreenRect? _clip;
     private BlendMode _blend = BlendMode.Alpha;
@@ -21,10 +21,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(DrawList list)
     {
         _pictures.NoteCanvasScale(MathF.Min(Raylib.GetScreenWidth() / Camera.DesignWidth, Raylib.GetScreenHeight() / Camera.DesignHeight));
+        _pictures.Prepare(list);
         Raylib.ClearBackground(ToColor(list.Background));
         foreach (var command in list.Commands) Draw(command);
         SetClip(null);
         SetBlend(BlendMode.Alpha);
+    }
+
+    /// <summary>Whether a command shows anything at all (and so needs its picture).</summary>
+    internal static bool Drawn(DrawCommand c)
+    {
+        if (c.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return false;
+        if (c.Tint.A <= 0.001f) return false;
+        var size = Vector2.Abs(c.Size);
+        return c.Kind != DrawKind.Picture || (size.X >= 0.01f && size.Y >= 0.01f);
     }
 
     private void Draw(DrawCommand c)
@@ -52,10 +62,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
-        // How many screen pixels one pixel of the whole picture covers: the part shown is du × dv of it.
-        var scale = MathF.Max(size.X / (MathF.Max(MathF.Abs(du), 1e-3f) * Math.Max(1, picture.PixelWidth)),
-                              size.Y / (MathF.Max(MathF.Abs(dv), 1e-3f) * Math.Max(1, picture.PixelHeight)));
-        if (_pictures.Get(picture, scale) is not { } texture)
+        if (_pictures.Get(picture, PictureCache.ScaleFor(c, picture)) is not { } texture)
         {
             DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
             return;

@@ -63,4 +63,6 @@ public sealed class DrawList
     public List<DrawCommand> Commands { get; } = new();
     public static readonly Rgba DefaultBackground = new(0.96f, 0.91f, 0.84f);
     public Rgba Background { get; set; } = DefaultBackground;
+    /// <summary>Which scene load the list was drawn in: it changes when a new scene is shown.</summary>
+    public int SceneGeneration { get; set; }
 }

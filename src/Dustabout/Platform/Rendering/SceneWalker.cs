@@ -89,6 +89,7 @@ public sealed partial class SceneWalker
         _targetsUsed = 0;
         _list.Commands.Clear();
         _list.Background = DrawList.DefaultBackground;
+        _list.SceneGeneration = _host.Scenes.LoadCount;
         _targets.Clear();
         var roots = _host.Roots;
         for (var i = 0; i < roots.Count; i++)
