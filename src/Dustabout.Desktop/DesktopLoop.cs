@@ -31,6 +31,11 @@ public sealed class DesktopLoop
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
     public static int Run(GameOptions options)
     {
+        // The game boots (first scene built, sounds synthesized) while the window opens: neither
+        // needs the other, and together they are most of the time to the first frame.
+        var booting = Task.Run(() => GameBoot.Start(options));
+        var fonts = FontSet.StartLoading();
+        Warmup.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Dustabout");
@@ -46,11 +51,11 @@ public sealed class DesktopLoop
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
 
-            // The sound device opens before the game boots, so that sounds started by the first
-            // scene are heard.
+            // The sound device is there before the first frame, so that sounds started by the
+            // first scene are heard.
             using var audio = Audio.RaylibAudioOutput.TryOpen();
-            var host = GameBoot.Start(options);
-            using var renderer = new RaylibRenderer();
+            var host = booting.GetAwaiter().GetResult();
+            using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), PictureDiskCache.Default());
             host.Renderer = renderer;
             if (audio is not null) host.SetService<IAudioOutput>(audio);
             var driver = GameBoot.CreateDriver(options, host);

@@ -89,7 +89,7 @@ public sealed class PictureCache : IDisposable
     {
         var entry = EntryOf(picture);
         if (!Needs(picture, entry, scale, out var job)) return entry.Texture;
-        var (bitmap, error) = Make(job);
+        var (bitmap, error) = Make(job.Picture, job.Width, job.Height);
         Install(job, bitmap, error);
         return entry.Texture;
     }
@@ -122,20 +122,32 @@ public sealed class PictureCache : IDisposable
         // An entry that failed has Scale = MaxValue and is not tried again.
         if (entry.Scale > 0 && needed <= entry.Scale * Slack) return false;
 
-        var target = Math.Min(RoundUp(needed), maxScale);
-        var width = Math.Max(1, (int)MathF.Ceiling(picture.PixelWidth * target));
-        var height = Math.Max(1, (int)MathF.Ceiling(picture.PixelHeight * target));
+        var (target, width, height) = SizeFor(picture, needed, maxScale);
         job = new Job(picture, entry, target, width, height);
         return true;
     }
 
-    /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
-    private (PixelChain? Bitmap, string? Error) Make(Job job)
+    /// <summary>The scale (a power of <see cref="Step"/>) and pixel size a picture is rasterized at for a scale it is drawn at.</summary>
+    internal static (float Target, int Width, int Height) SizeFor(Picture picture, float needed, float maxScale)
     {
-        var file = job.Picture.FilePath;
-        if (_disk.TryRead(file, job.Width, job.Height) is { } cached) return (cached, null);
-        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, job.Width, job.Height);
-        if (bitmap is not null) _disk.Write(file, bitmap);
+        var target = Math.Min(RoundUp(needed), maxScale);
+        var width = Math.Max(1, (int)MathF.Ceiling(picture.PixelWidth * target));
+        var height = Math.Max(1, (int)MathF.Ceiling(picture.PixelHeight * target));
+        return (target, width, height);
+    }
+
+
+    /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
+    private (PixelChain? Bitmap, string? Error) Make(Picture picture, int width, int height)
+    {
+        return Make(_disk, picture.FilePath, width, height);
+    }
+
+    internal static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height)
+    {
+        if (disk.TryRead(file, width, height) is { } cached) return (cached, null);
+        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, width, height);
+        if (bitmap is not null) disk.Write(file, bitmap);
         return (bitmap, error);
     }
 
@@ -144,7 +156,7 @@ public sealed class PictureCache : IDisposable
     {
         if (_jobs.Count == 1)
         {
-            var (bitmap, error) = Make(_jobs[0]);
+            var (bitmap, error) = Make(_jobs[0].Picture, _jobs[0].Width, _jobs[0].Height);
             Install(_jobs[0], bitmap, error);
             return;
         }
@@ -154,7 +166,7 @@ public sealed class PictureCache : IDisposable
         var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
         var workers = Task.Run(() =>
         {
-            try { Parallel.ForEach(jobs, options, job => { var (b, e) = Make(job); ready.Add((job, b, e)); }); }
+            try { Parallel.ForEach(jobs, options, job => { var (b, e) = Make(job.Picture, job.Width, job.Height); ready.Add((job, b, e)); }); }
             finally { ready.CompleteAdding(); }
         });
         // Textures can only be made on this (the window's) thread.

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
-/// Premultiplied RGBA pixels of a picture with its whole mipmap chain (each level half the one
+/// Pixels of a picture (premultiplied RGBA) or a font atlas (grey and alpha) with its whole mipmap chain (each level half the one
 /// before, rounded down, to 1 × 1), one level after another in one native block: the layout a
 /// texture upload with mipmaps takes. Made on worker threads so the window's thread only uploads.
 /// </summary>
@@ -11,33 +11,36 @@ public sealed unsafe class PixelChain : IDisposable
 {
     private byte* _data;
 
-    public PixelChain(int width, int height)
+    public PixelChain(int width, int height, int channels = 4)
     {
         Width = width;
         Height = height;
+        Channels = channels;
         Levels = LevelCount(width, height);
-        Length = ChainBytes(width, height);
+        Length = ChainBytes(width, height, channels);
         _data = (byte*)NativeMemory.AllocZeroed((nuint)Length);
     }
 
     public int Width { get; }
     public int Height { get; }
     public int Levels { get; }
+    /// <summary>Bytes per pixel: 4 for RGBA, 2 for the grey-and-alpha of a font atlas.</summary>
+    public int Channels { get; }
     /// <summary>Bytes of all levels together.</summary>
     public long Length { get; }
     public IntPtr Data => (IntPtr)_data;
 
     /// <summary>The first (full-size) level.</summary>
-    public Span<byte> Base => new(_data, Width * Height * 4);
+    public Span<byte> Base => new(_data, Width * Height * Channels);
     public Span<byte> All => new(_data, checked((int)Length));
 
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    public static long ChainBytes(int width, int height)
+    public static long ChainBytes(int width, int height, int channels = 4)
     {
         long total = 0;
         for (int w = width, h = height, l = LevelCount(width, height); l > 0; l--, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += (long)w * h * 4;
+            total += (long)w * h * channels;
         return total;
     }
 
@@ -49,37 +52,37 @@ public sealed unsafe class PixelChain : IDisposable
     public void BuildMipmaps()
     {
         var src = _data;
-        int sw = Width, sh = Height;
+        int sw = Width, sh = Height, n = Channels;
         for (var level = 1; level < Levels; level++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            var dst = src + (long)sw * sh * 4;
-            if (sw == dw * 2 && sh == dh * 2) Halve(src, sw, dst, dw, dh);
-            else Resample(src, sw, sh, dst, dw, dh);
+            var dst = src + (long)sw * sh * n;
+            if (sw == dw * 2 && sh == dh * 2) Halve(src, sw, dst, dw, dh, n);
+            else Resample(src, sw, sh, dst, dw, dh, n);
             src = dst;
             sw = dw;
             sh = dh;
         }
     }
 
-    private static void Halve(byte* src, int sw, byte* dst, int dw, int dh)
+    private static void Halve(byte* src, int sw, byte* dst, int dw, int dh, int n)
     {
-        var stride = sw * 4;
+        var stride = sw * n;
         for (var y = 0; y < dh; y++)
         {
             var r0 = src + (long)(2 * y) * stride;
             var r1 = r0 + stride;
-            var d = dst + (long)y * dw * 4;
+            var d = dst + (long)y * dw * n;
             for (var x = 0; x < dw; x++)
             {
-                var a = r0 + x * 8;
-                var b = r1 + x * 8;
-                for (var c = 0; c < 4; c++) d[x * 4 + c] = (byte)((a[c] + a[c + 4] + b[c] + b[c + 4] + 2) >> 2);
+                var a = r0 + x * 2 * n;
+                var b = r1 + x * 2 * n;
+                for (var c = 0; c < n; c++) d[x * n + c] = (byte)((a[c] + a[c + n] + b[c] + b[c + n] + 2) >> 2);
             }
         }
     }
 
-    private static void Resample(byte* src, int sw, int sh, byte* dst, int dw, int dh)
+    private static void Resample(byte* src, int sw, int sh, byte* dst, int dw, int dh, int n)
     {
         float sx = sw / (float)dw, sy = sh / (float)dh;
         for (var y = 0; y < dh; y++)
@@ -94,10 +97,10 @@ public sealed unsafe class PixelChain : IDisposable
                 var x0 = (int)MathF.Floor(u);
                 var fx = u - x0;
                 int xa = Math.Clamp(x0, 0, sw - 1), xb = Math.Clamp(x0 + 1, 0, sw - 1);
-                byte* p00 = src + ((long)ya * sw + xa) * 4, p01 = src + ((long)ya * sw + xb) * 4;
-                byte* p10 = src + ((long)yb * sw + xa) * 4, p11 = src + ((long)yb * sw + xb) * 4;
-                var d = dst + ((long)y * dw + x) * 4;
-                for (var c = 0; c < 4; c++)
+                byte* p00 = src + ((long)ya * sw + xa) * n, p01 = src + ((long)ya * sw + xb) * n;
+                byte* p10 = src + ((long)yb * sw + xa) * n, p11 = src + ((long)yb * sw + xb) * n;
+                var d = dst + ((long)y * dw + x) * n;
+                for (var c = 0; c < n; c++)
                 {
                     var top = p00[c] + (p01[c] - p00[c]) * fx;
                     var bottom = p10[c] + (p11[c] - p10[c]) * fx;

@@ -13,8 +13,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly Rgba Placeholder = new(1f, 0.45f, 0.85f, 0.6f);
 
-    private readonly PictureCache _pictures = new(PictureDiskCache.Default());
-    private readonly TextPainter _text = new(FontSet.Load());
+    private readonly PictureCache _pictures;
+    private readonly TextPainter _text;
+
+    public RaylibRenderer() : this(FontSet.Load(), PictureDiskCache.Default()) { }
+
+    public RaylibRenderer(FontSet fonts, PictureDiskCache disk)
+    {
+        _text = new TextPainter(fonts);
+        _pictures = new PictureCache(disk);
+    }
     private ScreenRect? _clip;
     private BlendMode _blend = BlendMode.Alpha;
 
