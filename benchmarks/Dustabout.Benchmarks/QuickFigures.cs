@@ -8,6 +8,10 @@ public static class QuickFigures
 {
     public static int Run()
     {
+        // One round first, so that the figures are not the compiler's.
+        var warm = RoomRig.Start(8);
+        warm.Step(300);
+
         foreach (var room in new[] { 1, 6, 8 })
         {
             var rig = RoomRig.Start(room);
@@ -17,6 +21,9 @@ public static class QuickFigures
             var n = 0;
             Report($"room {room} dragging", rig, r => r.MoveTo(held + new Vector2((++n & 15) * 4f, 0)));
         }
+        var walked = RoomRig.Start(8);
+        Report("room 8 scene walk alone", walked, r => r.Game.Walker.Walk());
+        Report("room 8 hit-test walk alone", walked, r => r.Game.Walker.WalkTargets());
         var cleaning = RoomRig.Start(8);
         cleaning.StartCleaning();
         Report("room 8 cleaning", cleaning, r => r.Step(), frames: 90, warm: 0);

@@ -35,9 +35,15 @@ public sealed partial class GameHost
             catch (Exception e) { Report(b, "LateUpdate", e); }
         }
 
-        var (draw, _) = Walker.Walk();
-        LastDrawList = draw;
-        Renderer?.Render(draw);
+        // Without a renderer (headless, or the skipped frames of a faster game) nothing is drawn,
+        // so the scene is not walked for drawing; LastDrawList walks it when asked.
+        _drawnThisFrame = false;
+        if (Renderer is { } renderer)
+        {
+            var (draw, _) = Walker.Walk();
+            _drawnThisFrame = true;
+            renderer.Render(draw);
+        }
 
         Sequences.ResumeEndOfFrame();
         ProcessRemovals();

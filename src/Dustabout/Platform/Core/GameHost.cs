@@ -54,7 +54,9 @@ public sealed partial class GameHost
     public Dictionary<Type, object> Services { get; } = new();
     /// <summary>Tests set this so that a failing behaviour fails the test instead of only logging.</summary>
     public bool RethrowBehaviourErrors { get; set; }
-    public DrawList? LastDrawList { get; private set; }
+    /// <summary>What the last frame drew, or (headless) what it would draw now.</summary>
+    public DrawList LastDrawList => _drawnThisFrame ? Walker.LastList : Walker.Walk().Draw;
+    private bool _drawnThisFrame;
     /// <summary>Names of the clips started, in order, for tests.</summary>
     public List<string> AudioLog { get; } = new();
     public bool QuitRequested { get; private set; }

@@ -61,7 +61,13 @@ public sealed partial class SceneWalker
 
     public SceneWalker(GameHost host) => _host = host;
 
+    /// <summary>The draw list of the last full walk.</summary>
+    internal DrawList LastList => _list;
+
     private readonly record struct Context(Canvas? Canvas, float Alpha, bool Touchable, ScreenRect? Clip);
+
+    /// <summary>What a child's rectangle needs of its parent: the parent's pivot and size (zero without a rectangle), and whether a canvas is above.</summary>
+    private readonly record struct Parent(bool Exists, Matrix3x2 World, Vector2 RectPivot, Vector2 RectSize, bool UnderCanvas);
 
     /// <summary>The draw list (back to front) and the touch targets (topmost first).</summary>
     public (DrawList Draw, List<TouchTarget> Targets) Walk()
@@ -85,23 +91,25 @@ public sealed partial class SceneWalker
         _drawing = drawing;
         _index = 0;
         _sequence = 0;
-        _commandsUsed = 0;
         _targetsUsed = 0;
-        _list.Commands.Clear();
-        _list.Background = DrawList.DefaultBackground;
-        _list.SceneGeneration = _host.Scenes.LoadCount;
         _targets.Clear();
+        // A walk for touch targets leaves the last draw list as it was.
+        if (drawing)
+        {
+            _commandsUsed = 0;
+            _list.Commands.Clear();
+            _list.Background = DrawList.DefaultBackground;
+            _list.SceneGeneration = _host.Scenes.LoadCount;
+        }
         var roots = _host.Roots;
         for (var i = 0; i < roots.Count; i++)
-            Visit(roots[i], new Context(null, 1f, true, null), Matrix3x2.Identity, false);
+            Visit(roots[i], new Context(null, 1f, true, null), default);
     }
 
-    private void Visit(SceneObject o, Context ctx, Matrix3x2 parentWorld, bool hasParent)
+    private void Visit(SceneObject o, Context ctx, in Parent parent)
     {
         if (!o.ActiveSelf || o.IsGone) return;
         var index = _index++;
-        // The same product LocalToWorld computes, with the parent's matrix carried down the walk.
-        var m = hasParent ? o.LocalMatrix * parentWorld : o.LocalMatrix;
 
         Canvas? ownCanvas = null;
         UiGroup? group = null;
@@ -132,6 +140,14 @@ public sealed partial class SceneWalker
             }
         }
 
+        // The same numbers LocalToWorld and UiRect.Size compute, with what the parent already
+        // knows carried down the walk instead of climbing to the root for every object.
+        var rect = o.Rect;
+        var rootCanvas = ownCanvas is not null && !parent.UnderCanvas;
+        var rectSize = rect?.SizeWithin(rootCanvas, parent.RectSize) ?? default;
+        var local = rect is null ? o.LocalMatrix : o.LocalMatrixAt(rect.LocalPositionWithin(o.LocalZ, rootCanvas, parent.RectPivot, parent.RectSize));
+        var m = parent.Exists ? local * parent.World : local;
+
         var canvas = ownCanvas is { Enabled: true } ? ownCanvas : ctx.Canvas;
         var alpha = ctx.Alpha;
         var touchable = ctx.Touchable;
@@ -142,9 +158,9 @@ public sealed partial class SceneWalker
         }
         var camera = _host.Camera;
 
-        if (o.Rect is { } rect && canvas is not null)
+        if (rect is not null && canvas is not null)
         {
-            var size = rect.Size;
+            var size = rectSize;
             var key = (SortingLayers.IndexOf(canvas.SortingLayer), canvas.SortingOrder, index);
             // The corners are needed for a touch target and for a mask's clip.
             TouchTarget? target = null;
@@ -219,7 +235,8 @@ public sealed partial class SceneWalker
         var children = o.ChildList;
         if (children.Count == 0) return;
         var childCtx = ctx with { Canvas = canvas, Alpha = alpha, Touchable = touchable };
-        for (var i = 0; i < children.Count; i++) Visit(children[i], childCtx, m, true);
+        var self = new Parent(true, m, rect?.Pivot ?? default, rectSize, parent.UnderCanvas || ownCanvas is not null);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], childCtx, self);
     }
 
     private TouchTarget NextTarget()
