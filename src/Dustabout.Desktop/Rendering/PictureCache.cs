@@ -128,7 +128,7 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>The scale (a power of <see cref="Step"/>) and pixel size a picture is rasterized at for a scale it is drawn at.</summary>
-    internal static (float Target, int Width, int Height) SizeFor(Picture picture, float needed, float maxScale)
+    public static (float Target, int Width, int Height) SizeFor(Picture picture, float needed, float maxScale)
     {
         var target = Math.Min(RoundUp(needed), maxScale);
         var width = Math.Max(1, (int)MathF.Ceiling(picture.PixelWidth * target));
@@ -143,7 +143,7 @@ public sealed class PictureCache : IDisposable
         return Make(_disk, picture.FilePath, width, height);
     }
 
-    internal static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height)
+    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height)
     {
         if (disk.TryRead(file, width, height) is { } cached) return (cached, null);
         var (bitmap, error) = SvgRasterizer.RasterizePixels(file, width, height);

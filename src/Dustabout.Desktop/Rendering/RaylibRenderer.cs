@@ -37,7 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Whether a command shows anything at all (and so needs its picture).</summary>
-    internal static bool Drawn(DrawCommand c)
+    public static bool Drawn(DrawCommand c)
     {
         if (c.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return false;
         if (c.Tint.A <= 0.001f) return false;
