@@ -31,6 +31,7 @@ public sealed class DesktopLoop
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
     public static int Run(GameOptions options)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         // The game boots (first scene built, sounds synthesized) while the window opens: neither
         // needs the other, and together they are most of the time to the first frame.
         var booting = Task.Run(() => GameBoot.Start(options));

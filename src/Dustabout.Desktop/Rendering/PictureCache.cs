@@ -61,15 +61,21 @@ public sealed class PictureCache : IDisposable
     /// </summary>
     public void Prepare(DrawList list)
     {
-        var newScene = list.SceneGeneration != _generation;
-        _generation = list.SceneGeneration;
+        if (list.SceneGeneration != _generation)
+        {
+            // A new scene: what it does not draw goes before its own pictures are made.
+            _generation = list.SceneGeneration;
+            foreach (var c in list.Commands)
+                if (c.Kind == DrawKind.Picture && c.Picture is { } shown && _entries.TryGetValue(shown, out var kept))
+                    kept.Generation = _generation;
+            FreeOtherScenes();
+        }
         _jobs.Clear();
         foreach (var c in list.Commands)
         {
             if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c)) continue;
             var scale = ScaleFor(c, picture);
             var entry = EntryOf(picture);
-            if (newScene) entry.Generation = _generation;
             if (!Needs(picture, entry, scale, out var job)) continue;
             var known = -1;
             for (var i = 0; i < _jobs.Count && known < 0; i++)
@@ -78,7 +84,6 @@ public sealed class PictureCache : IDisposable
             else if (job.Target > _jobs[known].Target) _jobs[known] = job;
         }
         if (_jobs.Count > 0) MakeAll();
-        if (newScene) FreeOtherScenes();
     }
 
     /// <summary>
