@@ -122,21 +122,48 @@ public sealed partial class GameHost
     /// </summary>
     public SceneObject? Find(string nameOrPath)
     {
-        var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var parts = PathParts(nameOrPath);
         if (parts.Length == 0) return null;
-        foreach (var o in ObjectsSnapshot())
-        {
-            if (o.Name != parts[^1] || !o.ActiveInHierarchy) continue;
-            var p = o;
-            var ok = true;
-            for (var i = parts.Length - 2; i >= 0; i--)
-            {
-                p = p.Parent;
-                if (p is null || p.Name != parts[i]) { ok = false; break; }
-            }
-            if (ok) return o;
-        }
+        for (var i = 0; i < _roots.Count; i++)
+            if (FindActive(_roots[i], parts) is { } found) return found;
         return null;
+    }
+
+    // Paths asked for are few and asked often (every frame by scripts and the autoplayer).
+    private readonly Dictionary<string, string[]> _pathParts = new();
+
+    private string[] PathParts(string nameOrPath)
+    {
+        if (_pathParts.TryGetValue(nameOrPath, out var parts)) return parts;
+        if (_pathParts.Count >= 512) _pathParts.Clear();
+        parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        _pathParts[nameOrPath] = parts;
+        return parts;
+    }
+
+    /// <summary>
+    /// The first match in hierarchy order below (and with) <paramref name="o"/>. An inactive
+    /// object's subtree is skipped whole: nothing in it is active in the hierarchy.
+    /// </summary>
+    private static SceneObject? FindActive(SceneObject o, string[] parts)
+    {
+        if (o.IsGone || !o.ActiveSelf) return null;
+        if (o.Name == parts[^1] && ParentsAre(o, parts)) return o;
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (FindActive(children[i], parts) is { } found) return found;
+        return null;
+    }
+
+    private static bool ParentsAre(SceneObject o, string[] parts)
+    {
+        var p = o;
+        for (var i = parts.Length - 2; i >= 0; i--)
+        {
+            p = p.Parent;
+            if (p is null || p.Name != parts[i]) return false;
+        }
+        return true;
     }
 
     public SceneObject? FindWithTag(string tag)
