@@ -3,14 +3,15 @@ using System.Numerics;
 
 namespace Dustabout.Benchmarks;
 
-/// <summary>Rough figures in seconds: time and bytes allocated per headless frame, room setup, whole rooms' pictures.</summary>
+/// <summary>Rough figures in seconds: time and bytes allocated per headless frame, the scene walks, and room setup.</summary>
 public static class QuickFigures
 {
     public static int Run()
     {
-        // One round first, so that the figures are not the compiler's.
+        // Frames for a while first, so that the figures are of fully compiled code.
         var warm = RoomRig.Start(8);
-        warm.Step(300);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 2) warm.Step(60);
 
         foreach (var room in new[] { 1, 6, 8 })
         {

@@ -44,9 +44,6 @@ public sealed class PictureCache : IDisposable
 
     public PictureCache(PictureDiskCache disk) => _disk = disk;
 
-    /// <summary>Textures held now.</summary>
-    public int Count => _entries.Count;
-
     /// <summary>Tells the cache the window's canvas scale; after a large change the textures are dropped.</summary>
     public void NoteCanvasScale(float scale)
     {

@@ -87,17 +87,16 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Takes the transition when its condition holds; true when it did.</summary>
     private bool TryFire(AnimatorState state, AnimatorTransition t)
     {
-        {
-            var fire = t.Trigger is not null ? _triggers.Contains(t.Trigger)
-                : t.Bool is not null ? GetBool(t.Bool) == t.BoolValue
-                : t.AtEnd && _time >= state.Length;
-            if (t.AtEnd && t.Trigger is not null) fire &= _time >= state.Length;
-            if (!fire || !Controller!.States.TryGetValue(t.To, out var next)) return false;
-            if (t.Trigger is not null) _triggers.Remove(t.Trigger);
-            Enter(next);
-            return true;
-        }
+        var fire = t.Trigger is not null ? _triggers.Contains(t.Trigger)
+            : t.Bool is not null ? GetBool(t.Bool) == t.BoolValue
+            : t.AtEnd && _time >= state.Length;
+        if (t.AtEnd && t.Trigger is not null) fire &= _time >= state.Length;
+        if (!fire || !Controller!.States.TryGetValue(t.To, out var next)) return false;
+        if (t.Trigger is not null) _triggers.Remove(t.Trigger);
+        Enter(next);
+        return true;
     }
 }
