@@ -164,7 +164,8 @@ public sealed class PictureCache : IDisposable
         }
         _jobs.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
         var jobs = _jobs.ToArray();
-        using var ready = new BlockingCollection<(Job Job, PixelChain? Bitmap, string? Error)>();
+        // Bounded, so that pixels wait on the workers rather than pile up ahead of the uploads.
+        using var ready = new BlockingCollection<(Job Job, PixelChain? Bitmap, string? Error)>(boundedCapacity: 2);
         var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
         var workers = Task.Run(() =>
         {
