@@ -34,7 +34,13 @@ public sealed class DesktopLoop
         NativeHeap.KeepLargeBlocksMapped();
         // The game boots (first scene built, sounds synthesized) while the window opens: neither
         // needs the other, and together they are most of the time to the first frame.
-        var booting = Task.Run(() => GameBoot.Start(options));
+        // The first scene's cached pictures are read as soon as it is built.
+        var disk = PictureDiskCache.Default();
+        var booting = Task.Run(() =>
+        {
+            var host = GameBoot.Start(options);
+            return (Host: host, Pictures: new PicturePrefetch(host.Resources.LoadedPictures(), disk));
+        });
         var fonts = FontSet.StartLoading();
         Warmup.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -55,8 +61,8 @@ public sealed class DesktopLoop
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
             using var audio = Audio.RaylibAudioOutput.TryOpen();
-            var host = booting.GetAwaiter().GetResult();
-            using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), PictureDiskCache.Default());
+            var (host, prefetch) = booting.GetAwaiter().GetResult();
+            using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
             host.Renderer = renderer;
             if (audio is not null) host.SetService<IAudioOutput>(audio);
             var driver = GameBoot.CreateDriver(options, host);

@@ -42,7 +42,14 @@ public sealed class PictureCache : IDisposable
     private float _canvasScale;
     private int _generation = -1;
 
-    public PictureCache(PictureDiskCache disk) => _disk = disk;
+    private PicturePrefetch? _prefetch;
+
+    /// <param name="prefetch">the first scene's pictures, already being read from the disk cache</param>
+    public PictureCache(PictureDiskCache disk, PicturePrefetch? prefetch = null)
+    {
+        _disk = disk;
+        _prefetch = prefetch;
+    }
 
     /// <summary>Tells the cache the window's canvas scale; after a large change the textures are dropped.</summary>
     public void NoteCanvasScale(float scale)
@@ -80,7 +87,15 @@ public sealed class PictureCache : IDisposable
             if (known < 0) _jobs.Add(job);
             else if (job.Target > _jobs[known].Target) _jobs[known] = job;
         }
+        // The workers making pictures only take what was read ahead; they never wait for it.
+        _prefetch?.Wait();
         if (_jobs.Count > 0) MakeAll();
+        // What was read ahead and not drawn after all is not kept.
+        if (_prefetch is not null)
+        {
+            _prefetch.Dispose();
+            _prefetch = null;
+        }
     }
 
     /// <summary>
@@ -142,6 +157,7 @@ public sealed class PictureCache : IDisposable
     /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
     private (PixelChain? Bitmap, string? Error) Make(Picture picture, int width, int height)
     {
+        if (_prefetch?.Take(picture.FilePath, width, height) is { } read) return (read, null);
         return Make(_disk, picture.FilePath, width, height);
     }
 

@@ -110,6 +110,20 @@ public sealed class PictureDiskCache
         }
     }
 
+    /// <summary>The one size a picture file is cached at, or null when it is cached at none or at several.</summary>
+    public (int Width, int Height)? OnlySizeCached(string svgFile)
+    {
+        if (Directory is null || !System.IO.Directory.Exists(Directory)) return null;
+        var hash = _contentHashes.GetOrAdd(svgFile, HashOf);
+        if (hash.Length == 0) return null;
+        string[] entries;
+        try { entries = System.IO.Directory.GetFiles(Directory, $"{hash}-*.px"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (entries.Length != 1) return null;
+        var size = Path.GetFileNameWithoutExtension(entries[0])[(hash.Length + 1)..].Split('x');
+        return size.Length == 2 && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h) ? (w, h) : null;
+    }
+
     private string? PathFor(string svgFile, int width, int height)
     {
         if (Directory is null) return null;

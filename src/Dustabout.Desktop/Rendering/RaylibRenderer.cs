@@ -18,10 +18,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer() : this(FontSet.Load(), PictureDiskCache.Default()) { }
 
-    public RaylibRenderer(FontSet fonts, PictureDiskCache disk)
+    /// <param name="prefetch">the first scene's pictures, already being read from the disk cache</param>
+    public RaylibRenderer(FontSet fonts, PictureDiskCache disk, PicturePrefetch? prefetch = null)
     {
         _text = new TextPainter(fonts);
-        _pictures = new PictureCache(disk);
+        _pictures = new PictureCache(disk, prefetch);
     }
     private ScreenRect? _clip;
     private BlendMode _blend = BlendMode.Alpha;
