@@ -11,7 +11,13 @@ public static class QuickFigures
         // Frames for a while first, so that the figures are of fully compiled code.
         var warm = RoomRig.Start(8);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 2) warm.Step(60);
+        while (clock.Elapsed.TotalSeconds < 2)
+        {
+            warm.Step(60);
+            // Headless frames skip the draw walk: it is warmed here on its own.
+            warm.Game.Walker.Walk();
+            warm.Game.Walker.WalkTargets();
+        }
 
         foreach (var room in new[] { 1, 6, 8 })
         {
