@@ -21,6 +21,7 @@ public sealed class DesktopLoop
     private readonly IInputDriver? _driver;
     private readonly DesktopInput _input = new();
     private readonly DesktopWindow _window;
+    private readonly Diagnostics.FrameProbe? _probe = Diagnostics.FrameProbe.FromEnvironment();
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver)
     {
@@ -39,6 +40,18 @@ public sealed class DesktopLoop
             Console.Error.WriteLine($"dustabout: cannot open a window: {problem}; --headless runs without one");
             return 1;
         }
+        NativeHeap.KeepLargeBlocksMapped();
+        // The game boots (first scene built, sounds synthesized) while the window opens: neither
+        // needs the other, and together they are most of the time to the first frame.
+        // The first scene's cached pictures are read as soon as it is built.
+        var disk = PictureDiskCache.Default();
+        var booting = Task.Run(() =>
+        {
+            var host = GameBoot.Start(options);
+            return (Host: host, Pictures: new PicturePrefetch(host.Resources.LoadedPictures(), disk));
+        });
+        var fonts = FontSet.StartLoading();
+        Warmup.Start();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, "Dustabout");
@@ -54,11 +67,11 @@ public sealed class DesktopLoop
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
 
-            // The sound device opens before the game boots, so that sounds started by the first
-            // scene are heard.
+            // The sound device is there before the first frame, so that sounds started by the
+            // first scene are heard.
             using var audio = Audio.RaylibAudioOutput.TryOpen();
-            var host = GameBoot.Start(options);
-            using var renderer = new RaylibRenderer();
+            var (host, prefetch) = booting.GetAwaiter().GetResult();
+            using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
             host.Renderer = renderer;
             if (audio is not null)
             {
@@ -125,6 +138,7 @@ public sealed class DesktopLoop
             if (exit is null && _options.ScreenshotPath is { } path && frames >= _options.Frames)
                 exit = Screenshot.Save(path) ? 0 : 1;
             Raylib.EndDrawing();
+            if (_probe?.Presented(frames) == true) exit ??= 0;
 
             if (exit is not null) break;
             if (_host.QuitRequested) exit = _host.ExitCode ?? 0;

@@ -58,23 +58,60 @@ public sealed class FontSet : IDisposable
     public Font For(bool bold) => bold ? Bold : Regular;
 
     /// <summary>Loads the best faces found; falls back to Raylib's built-in font with a warning.</summary>
-    public static FontSet Load()
+    public static FontSet Load() => Finish(StartLoading().GetAwaiter().GetResult());
+
+    /// <summary>
+    /// The part of loading that needs no window (finding the files, rendering the glyphs into
+    /// atlases and their mipmaps), on a worker thread, so that it can run while the window opens.
+    /// </summary>
+    public static Task<Faces> StartLoading() => Task.Run(PrepareFaces);
+
+    /// <summary>Glyphs and atlas pixels of the chosen faces, ready to become textures.</summary>
+    public sealed class Faces
+    {
+        internal Face? Regular;
+        internal Face? Bold;
+        internal string Description = "";
+        internal bool Rounded;
+    }
+
+    internal sealed unsafe class Face
+    {
+        public required string Path;
+        public required GlyphInfo* Glyphs;
+        public required Rectangle* Recs;
+        public required PixelChain Atlas;
+    }
+
+    private static Faces PrepareFaces()
     {
         var files = IndexFontFiles();
         foreach (var (regularName, boldName) in Families)
         {
             if (!files.TryGetValue(regularName, out var regularPath)) continue;
-            if (TryLoad(regularPath) is not { } regular) continue;
-            var bold = files.TryGetValue(boldName, out var boldPath) ? TryLoad(boldPath) : null;
+            if (TryPrepare(regularPath) is not { } regular) continue;
+            var bold = files.TryGetValue(boldName, out var boldPath) ? TryPrepare(boldPath) : null;
             var description = bold is null ? regularPath : $"{regularPath}, bold {boldPath}";
-            Log.Info($"Text font: {description}");
-            return new FontSet(regular, true, bold ?? regular, bold is not null, description);
+            return new Faces { Regular = regular, Bold = bold, Description = description, Rounded = true };
         }
+        if (FontConfigSans() is { } matched && TryPrepare(matched) is { } any)
+            return new Faces { Regular = any, Description = matched };
+        return new Faces();
+    }
 
-        if (FontConfigSans() is { } matched && TryLoad(matched) is { } any)
+    /// <summary>Turns prepared faces into fonts; on the window's thread.</summary>
+    public static FontSet Finish(Faces faces)
+    {
+        if (faces.Regular is { } r && ToFont(r) is { } regular)
         {
-            Log.Warning($"No rounded font found (Assets/Fonts beside the program is missing its Comfortaa files); using {matched}.");
-            return new FontSet(any, true, any, false, matched);
+            var bold = faces.Bold is { } b ? ToFont(b) : null;
+            if (faces.Rounded)
+            {
+                Log.Info($"Text font: {faces.Description}");
+                return new FontSet(regular, true, bold ?? regular, bold is not null, faces.Description);
+            }
+            Log.Warning($"No rounded font found (Assets/Fonts beside the program is missing its Comfortaa files); using {faces.Description}.");
+            return new FontSet(regular, true, regular, false, faces.Description);
         }
 
         Log.Warning("No TrueType font found (Assets/Fonts beside the program is missing its Comfortaa files); using Raylib's built-in font.");
@@ -127,7 +164,7 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    private static Font? TryLoad(string path)
+    private static unsafe Face? TryPrepare(string path)
     {
         byte[] bytes;
         try
@@ -142,42 +179,55 @@ public sealed class FontSet : IDisposable
 
         // This is LoadFontEx with wider gaps between glyphs: its 4 px padding is gone after two or
         // three mipmap levels, and small text then shows slivers of the neighbouring glyphs.
-        Font font;
-        unsafe
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = Codepoints)
         {
-            fixed (byte* data = bytes)
-            fixed (int* codepoints = Codepoints)
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasPixels, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs == null)
             {
-                var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasPixels, codepoints, Codepoints.Length, FontType.Default);
-                if (glyphs == null)
-                {
-                    Log.Warning($"Font {path} could not be loaded.");
-                    return null;
-                }
-                Rectangle* recs = null;
-                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasPixels, GlyphPadding, 0);
-                font = new Font
-                {
-                    BaseSize = AtlasPixels,
-                    GlyphCount = Codepoints.Length,
-                    GlyphPadding = GlyphPadding,
-                    Glyphs = glyphs,
-                    Recs = recs,
-                    Texture = Raylib.LoadTextureFromImage(atlas),
-                };
-                Raylib.UnloadImage(atlas);
+                Log.Warning($"Font {path} could not be loaded.");
+                return null;
             }
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasPixels, GlyphPadding, 0);
+            // The atlas is grey and alpha; its mipmaps are made here rather than by the GPU.
+            var chain = new PixelChain(atlas.Width, atlas.Height, channels: 2);
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Base);
+            Raylib.UnloadImage(atlas);
+            chain.BuildMipmaps();
+            return new Face { Path = path, Glyphs = glyphs, Recs = recs, Atlas = chain };
+        }
+    }
+
+    private static unsafe Font? ToFont(Face face)
+    {
+        var font = new Font
+        {
+            BaseSize = AtlasPixels,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = face.Glyphs,
+            Recs = face.Recs,
+        };
+        using (face.Atlas)
+        {
+            var image = new Image
+            {
+                Data = (void*)face.Atlas.Data,
+                Width = face.Atlas.Width,
+                Height = face.Atlas.Height,
+                Mipmaps = face.Atlas.Levels,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            font.Texture = Raylib.LoadTextureFromImage(image);
         }
         if (font.Texture.Id == 0)
         {
-            Log.Warning($"Font {path} could not be turned into a texture.");
+            Log.Warning($"Font {face.Path} could not be turned into a texture.");
             Raylib.UnloadFont(font);
             return null;
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 

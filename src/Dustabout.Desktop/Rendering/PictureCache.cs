@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Dustabout.Platform;
 using Raylib_cs;
 
@@ -8,6 +9,8 @@ namespace Dustabout.Desktop.Rendering;
 /// Sizes are kept as a scale (texture pixels per picture pixel) rounded up to a power of
 /// <see cref="Step"/>, so a picture that grows slowly or pulses is re-rasterized at most once per
 /// step rather than every frame. Pictures drawn smaller use the texture's mipmaps.
+/// Before a frame is drawn, every picture it lacks is made at once, on several threads, from the
+/// disk cache where it is there; only the pictures of the scene on screen keep their textures.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
@@ -18,16 +21,35 @@ public sealed class PictureCache : IDisposable
     public const int MaxSide = 4096;
     /// <summary>A canvas scale change beyond this ratio drops every texture (they are the wrong size now).</summary>
     public const float RescaleDrop = 1.3f;
+    /// <summary>Pictures made at the same time, at most: each holds its pixels until it is uploaded.</summary>
+    public static readonly int Parallelism = Math.Clamp(Environment.ProcessorCount, 1, 6);
 
     private sealed class Entry
     {
         public Texture2D? Texture;
         public float Scale;
+        /// <summary>The scene the picture was last seen in (by load count).</summary>
+        public int Generation;
     }
 
-    private readonly Dictionary<string, Entry> _entries = new();
+    private readonly record struct Job(Picture Picture, Entry Entry, float Target, int Width, int Height);
+
+    private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new();
+    private readonly PictureDiskCache _disk;
+    private readonly List<Job> _jobs = new();
+    private readonly List<Picture> _evict = new();
     private float _canvasScale;
+    private int _generation = -1;
+
+    private PicturePrefetch? _prefetch;
+
+    /// <param name="prefetch">the first scene's pictures, already being read from the disk cache</param>
+    public PictureCache(PictureDiskCache disk, PicturePrefetch? prefetch = null)
+    {
+        _disk = disk;
+        _prefetch = prefetch;
+    }
 
     /// <summary>Tells the cache the window's canvas scale; after a large change the textures are dropped.</summary>
     public void NoteCanvasScale(float scale)
@@ -38,42 +60,176 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>
+    /// Makes every texture the frame will draw that is missing or too small, in parallel, and on
+    /// the first frame of a new scene frees the textures that scene does not draw.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        if (list.SceneGeneration != _generation)
+        {
+            // A new scene: what it does not draw goes before its own pictures are made.
+            _generation = list.SceneGeneration;
+            foreach (var c in list.Commands)
+                if (c.Kind == DrawKind.Picture && c.Picture is { } shown && _entries.TryGetValue(shown, out var kept))
+                    kept.Generation = _generation;
+            FreeOtherScenes();
+        }
+        _jobs.Clear();
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c)) continue;
+            var scale = ScaleFor(c, picture) * Dpi;
+            var entry = EntryOf(picture);
+            if (!Needs(picture, entry, scale, out var job)) continue;
+            var known = -1;
+            for (var i = 0; i < _jobs.Count && known < 0; i++)
+                if (ReferenceEquals(_jobs[i].Entry, entry)) known = i;
+            if (known < 0) _jobs.Add(job);
+            else if (job.Target > _jobs[known].Target) _jobs[known] = job;
+        }
+        // The workers making pictures only take what was read ahead; they never wait for it.
+        _prefetch?.Wait();
+        if (_jobs.Count > 0) MakeAll();
+        // What was read ahead and not drawn after all is not kept.
+        if (_prefetch is not null)
+        {
+            _prefetch.Dispose();
+            _prefetch = null;
+        }
+    }
+
+    /// <summary>
     /// A texture good for drawing the picture at <paramref name="scale"/> screen pixels per picture
     /// pixel, or null when the picture cannot be drawn (a warning is logged once).
     /// </summary>
     public Texture2D? Get(Picture picture, float scale)
     {
+        var entry = EntryOf(picture);
+        if (!Needs(picture, entry, scale, out var job)) return entry.Texture;
+        var (bitmap, error) = Make(job.Picture, job.Width, job.Height);
+        Install(job, bitmap, error);
+        return entry.Texture;
+    }
+
+    /// <summary>Window pixels per screen point: above 1 on a scaled (high-DPI) display.</summary>
+    public float Dpi { get; set; } = 1f;
+
+    /// <summary>How many screen pixels one pixel of the whole picture covers in this command.</summary>
+    public static float ScaleFor(DrawCommand c, Picture picture)
+    {
+        var size = System.Numerics.Vector2.Abs(c.Size);
+        float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
+        // The part shown is du × dv of the picture.
+        return MathF.Max(size.X / (MathF.Max(MathF.Abs(du), 1e-3f) * Math.Max(1, picture.PixelWidth)),
+                         size.Y / (MathF.Max(MathF.Abs(dv), 1e-3f) * Math.Max(1, picture.PixelHeight)));
+    }
+
+    private Entry EntryOf(Picture picture)
+    {
+        if (_entries.TryGetValue(picture, out var entry)) return entry;
+        entry = new Entry { Generation = _generation };
+        _entries[picture] = entry;
+        return entry;
+    }
+
+    /// <summary>Whether the entry lacks a texture good for this scale, and if so the job that makes one.</summary>
+    private static bool Needs(Picture picture, Entry entry, float scale, out Job job)
+    {
+        job = default;
         var longest = Math.Max(1, Math.Max(picture.PixelWidth, picture.PixelHeight));
         var maxScale = MaxSide / (float)longest;
         var needed = Math.Min(scale, maxScale);
+        // An entry that failed has Scale = MaxValue and is not tried again.
+        if (entry.Scale > 0 && needed <= entry.Scale * Slack) return false;
 
-        if (_entries.TryGetValue(picture.FilePath, out var entry))
-        {
-            if (entry.Texture is null || needed <= entry.Scale * Slack) return entry.Texture;
-        }
-        else
-        {
-            entry = new Entry();
-            _entries[picture.FilePath] = entry;
-        }
+        var (target, width, height) = SizeFor(picture, needed, maxScale);
+        job = new Job(picture, entry, target, width, height);
+        return true;
+    }
 
+    /// <summary>The scale (a power of <see cref="Step"/>) and pixel size a picture is rasterized at for a scale it is drawn at.</summary>
+    public static (float Target, int Width, int Height) SizeFor(Picture picture, float needed, float maxScale)
+    {
         var target = Math.Min(RoundUp(needed), maxScale);
         var width = Math.Max(1, (int)MathF.Ceiling(picture.PixelWidth * target));
         var height = Math.Max(1, (int)MathF.Ceiling(picture.PixelHeight * target));
-        var (texture, error) = SvgRasterizer.Rasterize(picture.FilePath, width, height);
-        if (texture is { } made)
+        return (target, width, height);
+    }
+
+
+    /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
+    private (PixelChain? Bitmap, string? Error) Make(Picture picture, int width, int height)
+    {
+        if (_prefetch?.Take(picture.FilePath, width, height) is { } read) return (read, null);
+        return Make(_disk, picture.FilePath, width, height);
+    }
+
+    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height)
+    {
+        if (disk.TryRead(file, width, height) is { } cached) return (cached, null);
+        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, width, height);
+        if (bitmap is not null) disk.Write(file, bitmap);
+        return (bitmap, error);
+    }
+
+    /// <summary>Makes the jobs' pixels on worker threads, largest first, and uploads each as soon as it is ready.</summary>
+    private void MakeAll()
+    {
+        if (_jobs.Count == 1)
         {
-            if (entry.Texture is { } old) Raylib.UnloadTexture(old);
-            entry.Texture = made;
-            entry.Scale = target;
-            return made;
+            var (bitmap, error) = Make(_jobs[0].Picture, _jobs[0].Width, _jobs[0].Height);
+            Install(_jobs[0], bitmap, error);
+            return;
+        }
+        _jobs.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
+        var jobs = _jobs.ToArray();
+        // Bounded, so that pixels wait on the workers rather than pile up ahead of the uploads.
+        using var ready = new BlockingCollection<(Job Job, PixelChain? Bitmap, string? Error)>(boundedCapacity: 2);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
+        var workers = Task.Run(() =>
+        {
+            try { Parallel.ForEach(jobs, options, job => { var (b, e) = Make(job.Picture, job.Width, job.Height); ready.Add((job, b, e)); }); }
+            finally { ready.CompleteAdding(); }
+        });
+        // Textures can only be made on this (the window's) thread.
+        foreach (var (job, bitmap, error) in ready.GetConsumingEnumerable()) Install(job, bitmap, error);
+        workers.Wait();
+    }
+
+    /// <summary>Uploads a job's pixels and frees them; a picture that cannot be drawn is reported once.</summary>
+    private void Install(Job job, PixelChain? bitmap, string? error)
+    {
+        var entry = job.Entry;
+        entry.Generation = _generation;
+        if (bitmap is not null)
+        {
+            Texture2D? made;
+            using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap);
+            if (made is { } texture)
+            {
+                if (entry.Texture is { } old) Raylib.UnloadTexture(old);
+                entry.Texture = texture;
+                entry.Scale = job.Target;
+                return;
+            }
         }
         // A file that drew before keeps its old texture, one that never drew shows a placeholder;
         // neither is tried again until the cache is dropped.
         entry.Scale = float.MaxValue;
-        if (_warned.Add(picture.FilePath))
-            Log.Warning($"Picture '{picture.Path}' cannot be drawn ({picture.FilePath}): {error}");
-        return entry.Texture;
+        if (_warned.Add(job.Picture.FilePath))
+            Log.Warning($"Picture '{job.Picture.Path}' cannot be drawn ({job.Picture.FilePath}): {error}");
+    }
+
+    private void FreeOtherScenes()
+    {
+        _evict.Clear();
+        foreach (var (picture, entry) in _entries)
+            if (entry.Generation != _generation) _evict.Add(picture);
+        foreach (var picture in _evict)
+        {
+            if (_entries[picture].Texture is { } t) Raylib.UnloadTexture(t);
+            _entries.Remove(picture);
+        }
     }
 
     /// <summary>The smallest power of <see cref="Step"/> at or above the scale.</summary>

@@ -13,8 +13,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly Rgba Placeholder = new(1f, 0.45f, 0.85f, 0.6f);
 
-    private readonly PictureCache _pictures = new();
-    private readonly TextPainter _text = new(FontSet.Load());
+    private readonly PictureCache _pictures;
+    private readonly TextPainter _text;
+
+    public RaylibRenderer() : this(FontSet.Load(), PictureDiskCache.Default()) { }
+
+    /// <param name="prefetch">the first scene's pictures, already being read from the disk cache</param>
+    public RaylibRenderer(FontSet fonts, PictureDiskCache disk, PicturePrefetch? prefetch = null)
+    {
+        _text = new TextPainter(fonts);
+        _pictures = new PictureCache(disk, prefetch);
+    }
     private ScreenRect? _clip;
     private BlendMode _blend = BlendMode.Alpha;
     // Real pixels per window unit: above 1 on a scaled (high-DPI) display, where Raylib draws
@@ -25,10 +34,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _dpi = MathF.Max(1f, MathF.Max(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()), Raylib.GetWindowScaleDPI().X));
         _pictures.NoteCanvasScale(_dpi * MathF.Min(Raylib.GetScreenWidth() / Camera.DesignWidth, Raylib.GetScreenHeight() / Camera.DesignHeight));
+        // Pictures are made at the real pixel size of a scaled (high-DPI) display.
+        _pictures.Dpi = _dpi;
+        _pictures.Prepare(list);
         Raylib.ClearBackground(ToColor(list.Background));
         foreach (var command in list.Commands) Draw(command);
         SetClip(null);
         SetBlend(BlendMode.Alpha);
+    }
+
+    /// <summary>Whether a command shows anything at all (and so needs its picture).</summary>
+    public static bool Drawn(DrawCommand c)
+    {
+        if (c.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return false;
+        if (c.Tint.A <= 0.001f) return false;
+        var size = Vector2.Abs(c.Size);
+        return c.Kind != DrawKind.Picture || (size.X >= 0.01f && size.Y >= 0.01f);
     }
 
     private void Draw(DrawCommand c)
@@ -56,10 +77,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
-        // How many screen pixels one pixel of the whole picture covers: the part shown is du × dv of it.
-        var scale = MathF.Max(size.X / (MathF.Max(MathF.Abs(du), 1e-3f) * Math.Max(1, picture.PixelWidth)),
-                              size.Y / (MathF.Max(MathF.Abs(dv), 1e-3f) * Math.Max(1, picture.PixelHeight)));
-        if (_pictures.Get(picture, scale * _dpi) is not { } texture)
+        if (_pictures.Get(picture, PictureCache.ScaleFor(c, picture) * _dpi) is not { } texture)
         {
             DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
             return;

@@ -9,11 +9,11 @@ namespace Dustabout.Desktop.Rendering;
 public static class SvgRasterizer
 {
     /// <summary>
-    /// Rasterizes the whole picture into <paramref name="width"/> × <paramref name="height"/> pixels.
-    /// The texture holds premultiplied colour: it must be drawn with the premultiplied blend mode.
-    /// Returns null and the reason when the file cannot be drawn.
+    /// Rasterizes the whole picture into <paramref name="width"/> × <paramref name="height"/>
+    /// premultiplied RGBA pixels with their mipmaps, on any thread. Returns null and the reason
+    /// when the file cannot be drawn. The caller disposes the pixels.
     /// </summary>
-    public static (Texture2D? Texture, string? Error) Rasterize(string file, int width, int height)
+    public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, int width, int height)
     {
         using var svg = new SKSvg();
         SKPicture? picture;
@@ -34,36 +34,46 @@ public static class SvgRasterizer
 
         // Premultiplied on purpose: filtering and mipmaps average premultiplied texels correctly,
         // where straight alpha would pull the black of transparent pixels into every edge.
+        var pixels = new PixelChain(width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        // Skia draws straight into the chain's first level: no second copy of the picture.
+        using (var bitmap = new SKBitmap())
         {
+            if (!bitmap.InstallPixels(info, pixels.Data, width * 4))
+            {
+                pixels.Dispose();
+                return (null, "unexpected pixel layout");
+            }
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / bounds.Width, height / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        if (bitmap.RowBytes != width * 4) return (null, "unexpected pixel layout");
+        pixels.BuildMipmaps();
+        return (pixels, null);
+    }
 
+    /// <summary>Uploads pixels and their mipmaps as a smooth texture; the window's thread only.</summary>
+    public static (Texture2D? Texture, string? Error) Upload(PixelChain pixels)
+    {
         Texture2D texture;
         unsafe
         {
             var image = new Image
             {
-                Data = (void*)bitmap.GetPixels(),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
+                Data = (void*)pixels.Data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = pixels.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            // The pixels stay Skia's; the texture is a copy on the GPU, so the image is never unloaded.
+            // The texture is a copy; the caller frees the pixels right after.
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return (null, "the texture could not be created");
-
         // Mipmaps keep a picture smooth when it is drawn smaller than it was rasterized.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Repeat (the default) would blend the opposite edge into a picture's border.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -16,6 +16,10 @@ public sealed class TextPainter : IDisposable
     };
 
     private readonly FontSet _fonts;
+    /// <summary>Each text's lines as zero-terminated UTF-8, so that drawing it every frame makes no garbage.</summary>
+    private readonly Dictionary<string, byte[][]> _lines = new();
+    /// <summary>More distinct texts than this (a counter running for long) start the table afresh.</summary>
+    private const int MaxTexts = 1024;
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
@@ -25,7 +29,7 @@ public sealed class TextPainter : IDisposable
         var font = _fonts.For(c.Bold);
         var size = c.FontPixels;
         var spacing = Spacing(size);
-        var lines = c.Text.Replace("\r\n", "\n").Split('\n');
+        var lines = LinesOf(c.Text);
         var lineHeight = size * LineSpacing;
         var total = lineHeight * (lines.Length - 1) + size;
         float halfW = c.Size.X / 2f, halfH = c.Size.Y / 2f;
@@ -49,8 +53,8 @@ public sealed class TextPainter : IDisposable
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
-            if (line.Length == 0) continue;
-            var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            if (line.Length <= 1) continue;
+            var width = Measure(font, line, size, spacing);
             var x = c.Align switch
             {
                 TextAlign.Left => -halfW,
@@ -61,10 +65,36 @@ public sealed class TextPainter : IDisposable
             if (!turned) position = Round(position);
             if (outline is { } oc)
                 foreach (var d in OutlineDirections)
-                    Raylib.DrawTextEx(font, line, position + d * thickness, size, spacing, oc);
-            Raylib.DrawTextEx(font, line, position, size, spacing, colour);
+                    DrawLine(font, line, position + d * thickness, size, spacing, oc);
+            DrawLine(font, line, position, size, spacing, colour);
         }
         Rlgl.PopMatrix();
+    }
+
+    private byte[][] LinesOf(string text)
+    {
+        if (_lines.TryGetValue(text, out var lines)) return lines;
+        if (_lines.Count >= MaxTexts) _lines.Clear();
+        var parts = text.Replace("\r\n", "\n").Split('\n');
+        lines = new byte[parts.Length][];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(parts[i]) + 1];
+            System.Text.Encoding.UTF8.GetBytes(parts[i], bytes);
+            lines[i] = bytes;
+        }
+        _lines[text] = lines;
+        return lines;
+    }
+
+    private static unsafe float Measure(Font font, byte[] line, float size, float spacing)
+    {
+        fixed (byte* p = line) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+
+    private static unsafe void DrawLine(Font font, byte[] line, Vector2 position, float size, float spacing, Color colour)
+    {
+        fixed (byte* p = line) Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, colour);
     }
 
     /// <summary>Extra space between letters: a touch of air keeps small rounded text readable.</summary>

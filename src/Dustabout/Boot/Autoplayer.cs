@@ -202,11 +202,27 @@ public sealed partial class Autoplayer : IInputDriver
         var ppu = Host.Camera.PixelsPerWorldUnit;
         var lossy = o.LossyScale;
         var half = new Vector2(shape.Size.X * MathF.Abs(lossy.X), shape.Size.Y * MathF.Abs(lossy.Y)) * ppu * 0.4f;
-        foreach (var f in new[] { Vector2.Zero, new(0.5f, 0), new(-0.5f, 0), new(0, 0.5f), new(0, -0.5f), new(0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f), new(0.9f, 0), new(-0.9f, 0), new(0, 0.9f), new(0, -0.9f) })
+        // One walk for all the points tried: nothing moves between them.
+        var targets = Host.Walker.WalkTargets();
+        foreach (var f in Probes)
         {
             var p = center + f * half * 2;
-            if (ReferenceEquals(Host.Pointer.HitTest(p), o)) return p;
+            if (ReferenceEquals(TopmostAt(targets, p), o)) return p;
         }
+        return null;
+    }
+
+    private static readonly Vector2[] Probes =
+    {
+        Vector2.Zero, new(0.5f, 0), new(-0.5f, 0), new(0, 0.5f), new(0, -0.5f), new(0.5f, 0.5f), new(-0.5f, -0.5f),
+        new(0.5f, -0.5f), new(-0.5f, 0.5f), new(0.9f, 0), new(-0.9f, 0), new(0, 0.9f), new(0, -0.9f),
+    };
+
+    /// <summary>What <see cref="PointerRouter.HitTest"/> finds at a point, from touch targets already walked.</summary>
+    private SceneObject? TopmostAt(List<TouchTarget> targets, Vector2 p)
+    {
+        foreach (var t in targets)
+            if (t.Contains(p, Host.Camera)) return t.Object;
         return null;
     }
 

@@ -155,7 +155,15 @@ public static class SoundSynth
         var bars = 8;
         var s = Buffer(bars * 4 * beat);
         var k = MathF.Pow(2, transpose / 12f);
-        for (var i = 0; i < s.Length; i++)
+        // Every sample depends on its index only, so the loop is cut into chunks made side by side.
+        const int chunk = Rate;
+        Parallel.For(0, (s.Length + chunk - 1) / chunk, c =>
+        {
+            for (int i = c * chunk, end = Math.Min(s.Length, i + chunk); i < end; i++) s[i] = MusicSample(i);
+        });
+        return new AudioClip(name, s);
+
+        float MusicSample(int i)
         {
             var t = i / (float)Rate;
             var bar = (int)(t / (4 * beat));
@@ -168,8 +176,7 @@ public static class SoundSynth
             var tn = t - note * beat;
             var mf = melody[note % melody.Length] * k;
             var pluck = MathF.Min(1, tn * 200) * MathF.Exp(-tn * 5) * (Sine(mf, i) + 0.25f * Sine(mf * 2, i));
-            s[i] = 0.07f * pad * padEnv + 0.11f * pluck;
+            return 0.07f * pad * padEnv + 0.11f * pluck;
         }
-        return new AudioClip(name, s);
     }
 }

@@ -43,6 +43,13 @@ public sealed class SimulatedAds : Behaviour
     {
         if (_pending.Count == 0) return;
         var now = Host.Time.Now;
+        var anyDue = false;
+        foreach (var p in _pending) anyDue |= p.At <= now;
+        if (anyDue) RunDue(now);
+    }
+
+    private void RunDue(double now)
+    {
         var due = _pending.Where(p => p.At <= now).ToList();
         foreach (var p in due) _pending.Remove(p);
         foreach (var p in due) p.Run();

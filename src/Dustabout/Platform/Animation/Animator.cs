@@ -95,17 +95,29 @@ public sealed class Animator : Behaviour
     private void TryTransition(AnimatorState state)
     {
         if (Controller is null) return;
-        foreach (var t in Controller.AnyState.Concat(state.Transitions))
+        // Transitions from any state first, then the state's own.
+        foreach (var t in Controller.AnyState)
+        {
+            if (t.To == state.Name) continue;
+            if (TryFire(state, t)) return;
+        }
+        foreach (var t in state.Transitions)
         {
             if (t.To == state.Name && Controller.AnyState.Contains(t)) continue;
-            var fire = t.Trigger is not null ? _triggers.Contains(t.Trigger)
-                : t.Bool is not null ? GetBool(t.Bool) == t.BoolValue
-                : t.AtEnd && _time >= state.Length;
-            if (t.AtEnd && t.Trigger is not null) fire &= _time >= state.Length;
-            if (!fire || !Controller.States.TryGetValue(t.To, out var next)) continue;
-            if (t.Trigger is not null) _triggers.Remove(t.Trigger);
-            Enter(next);
-            return;
+            if (TryFire(state, t)) return;
         }
+    }
+
+    /// <summary>Takes the transition when its condition holds; true when it did.</summary>
+    private bool TryFire(AnimatorState state, AnimatorTransition t)
+    {
+        var fire = t.Trigger is not null ? _triggers.Contains(t.Trigger)
+            : t.Bool is not null ? GetBool(t.Bool) == t.BoolValue
+            : t.AtEnd && _time >= state.Length;
+        if (t.AtEnd && t.Trigger is not null) fire &= _time >= state.Length;
+        if (!fire || !Controller!.States.TryGetValue(t.To, out var next)) return false;
+        if (t.Trigger is not null) _triggers.Remove(t.Trigger);
+        Enter(next);
+        return true;
     }
 }

@@ -20,8 +20,14 @@ public sealed partial class GameHost
         if (!IsSuspended) RunPendingStarts();
         Pointer.Route(Input);
 
-        foreach (var b in LiveBehaviours())
-            if (b.IsActiveAndEnabled && b.Started && (!IsSuspended || b.RunsWhileSuspended)) Guard(b, "Update", b.Update);
+        var live = SnapshotLiveBehaviours();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var b = live[i];
+            if (!b.IsActiveAndEnabled || !b.Started || (IsSuspended && !b.RunsWhileSuspended)) continue;
+            try { b.Update(); }
+            catch (Exception e) { Report(b, "Update", e); }
+        }
 
         if (!IsSuspended)
         {
@@ -29,12 +35,24 @@ public sealed partial class GameHost
             Sequences.ResumeTimed(Time.DeltaTime, Time.UnscaledDeltaTime);
         }
 
-        foreach (var b in LiveBehaviours())
-            if (b.IsActiveAndEnabled && b.Started && (!IsSuspended || b.RunsWhileSuspended)) Guard(b, "LateUpdate", b.LateUpdate);
+        live = SnapshotLiveBehaviours();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var b = live[i];
+            if (!b.IsActiveAndEnabled || !b.Started || (IsSuspended && !b.RunsWhileSuspended)) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { Report(b, "LateUpdate", e); }
+        }
 
-        var (list, _) = Walker.Walk();
-        LastDrawList = list;
-        if (drawFrame) Renderer?.Render(list);
+        // A frame that is not drawn (headless, or the skipped frames of a faster game) does not
+        // walk the scene for drawing; LastDrawList walks it when asked.
+        _drawnThisFrame = false;
+        if (drawFrame && Renderer is { } renderer)
+        {
+            var (draw, _) = Walker.Walk();
+            _drawnThisFrame = true;
+            renderer.Render(draw);
+        }
 
         if (!IsSuspended) Sequences.ResumeEndOfFrame();
         ProcessRemovals();
@@ -46,10 +64,14 @@ public sealed partial class GameHost
         // Starting one behaviour may create others; those start in the same pass.
         for (var pass = 0; pass < 8; pass++)
         {
-            var pending = _behaviours.Where(b => b.Awoken && !b.Started && b.IsActiveAndEnabled && !b.Owner.PendingRemoval).ToArray();
-            if (pending.Length == 0) return;
-            foreach (var b in pending)
+            var pending = _startSnapshot;
+            pending.Clear();
+            foreach (var b in _behaviours)
+                if (b.Awoken && !b.Started && b.IsActiveAndEnabled && !b.Owner.PendingRemoval) pending.Add(b);
+            if (pending.Count == 0) return;
+            for (var i = 0; i < pending.Count; i++)
             {
+                var b = pending[i];
                 if (b.Started || !b.IsActiveAndEnabled) continue;
                 b.Started = true;
                 Guard(b, "Start", b.Start);
@@ -59,6 +81,7 @@ public sealed partial class GameHost
 
     private void ProcessRemovals()
     {
+        if (_pendingComponentRemoval.Count == 0 && _pendingRemoval.Count == 0) return;
         foreach (var c in _pendingComponentRemoval.ToArray())
         {
             if (c.IsRemoved) continue;
@@ -124,12 +147,21 @@ public sealed partial class GameHost
     public List<TouchShape> OverlapCircleAll(Vector2 center, float radius, string layer)
     {
         var hits = new List<TouchShape>();
-        foreach (var o in AllObjects())
-        {
-            if (o.Layer != layer || !o.ActiveInHierarchy) continue;
-            foreach (var s in o.GetComponents<TouchShape>())
-                if (s.Enabled && s.OverlapsCircle(center, radius)) hits.Add(s);
-        }
+        var roots = _roots;
+        for (var i = 0; i < roots.Count; i++) CollectOverlaps(roots[i], center, radius, layer, hits);
         return hits;
+    }
+
+    private static void CollectOverlaps(SceneObject o, Vector2 center, float radius, string layer, List<TouchShape> hits)
+    {
+        if (o.IsGone) return;
+        if (o.Layer == layer && o.ActiveInHierarchy)
+        {
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is TouchShape { IsRemoved: false, Enabled: true } s && s.OverlapsCircle(center, radius)) hits.Add(s);
+        }
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectOverlaps(children[i], center, radius, layer, hits);
     }
 }

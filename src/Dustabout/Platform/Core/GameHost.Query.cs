@@ -13,8 +13,13 @@ public sealed partial class GameHost
     public Vector2 ScreenCenterOf(SceneObject o)
     {
         var (draw, _) = Walker.Walk();
-        var own = draw.Commands.FirstOrDefault(c => ReferenceEquals(c.Source, o) && c.Kind != DrawKind.Text)
-                  ?? draw.Commands.FirstOrDefault(c => ReferenceEquals(c.Source, o));
+        DrawCommand? own = null;
+        foreach (var c in draw.Commands)
+        {
+            if (!ReferenceEquals(c.Source, o)) continue;
+            if (c.Kind != DrawKind.Text) { own = c; break; }
+            own ??= c;
+        }
         if (own is not null) return own.Center;
         if (o.Rect is { } rect)
         {

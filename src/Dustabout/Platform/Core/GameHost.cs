@@ -22,6 +22,9 @@ public sealed partial class GameHost
     private readonly List<SceneObject> _pendingRemoval = new();
     private readonly List<Component> _pendingComponentRemoval = new();
     private int _deferAwake;
+    // Reused every frame, so that the frame calls allocate nothing.
+    private readonly List<Behaviour> _liveSnapshot = new();
+    private readonly List<Behaviour> _startSnapshot = new();
 
     public GameHost(ResourceLibrary resources, PersistentStore store)
     {
@@ -53,7 +56,9 @@ public sealed partial class GameHost
     public Dictionary<Type, object> Services { get; } = new();
     /// <summary>Tests set this so that a failing behaviour fails the test instead of only logging.</summary>
     public bool RethrowBehaviourErrors { get; set; }
-    public DrawList? LastDrawList { get; private set; }
+    /// <summary>What the last frame drew, or (when it drew nothing) what it would draw now.</summary>
+    public DrawList LastDrawList => _drawnThisFrame ? Walker.LastList : Walker.Walk().Draw;
+    private bool _drawnThisFrame;
     public bool QuitRequested { get; private set; }
     public int? ExitCode { get; private set; }
 
@@ -117,32 +122,89 @@ public sealed partial class GameHost
     /// </summary>
     public SceneObject? Find(string nameOrPath)
     {
-        var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var parts = PathParts(nameOrPath);
         if (parts.Length == 0) return null;
-        foreach (var o in AllObjects())
-        {
-            if (o.Name != parts[^1] || !o.ActiveInHierarchy) continue;
-            var p = o;
-            var ok = true;
-            for (var i = parts.Length - 2; i >= 0; i--)
-            {
-                p = p.Parent;
-                if (p is null || p.Name != parts[i]) { ok = false; break; }
-            }
-            if (ok) return o;
-        }
+        for (var i = 0; i < _roots.Count; i++)
+            if (FindActive(_roots[i], parts) is { } found) return found;
         return null;
     }
 
-    public SceneObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
-    public List<SceneObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    // Paths asked for are few and asked often (every frame by scripts and the autoplayer).
+    private readonly Dictionary<string, string[]> _pathParts = new();
+
+    private string[] PathParts(string nameOrPath)
+    {
+        if (_pathParts.TryGetValue(nameOrPath, out var parts)) return parts;
+        if (_pathParts.Count >= 512) _pathParts.Clear();
+        parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        _pathParts[nameOrPath] = parts;
+        return parts;
+    }
+
+    /// <summary>
+    /// The first match in hierarchy order below (and with) <paramref name="o"/>. An inactive
+    /// object's subtree is skipped whole: nothing in it is active in the hierarchy.
+    /// </summary>
+    private static SceneObject? FindActive(SceneObject o, string[] parts)
+    {
+        if (o.IsGone || !o.ActiveSelf) return null;
+        if (o.Name == parts[^1] && ParentsAre(o, parts)) return o;
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (FindActive(children[i], parts) is { } found) return found;
+        return null;
+    }
+
+    private static bool ParentsAre(SceneObject o, string[] parts)
+    {
+        var p = o;
+        for (var i = parts.Length - 2; i >= 0; i--)
+        {
+            p = p.Parent;
+            if (p is null || p.Name != parts[i]) return false;
+        }
+        return true;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in ObjectsSnapshot())
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in ObjectsSnapshot())
+            if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+        return found;
+    }
 
     /// <summary>The first component of a type on any object (active ones first, then inactive).</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in AllObjects())
+        foreach (var o in ObjectsSnapshot())
             if ((includeInactive || o.ActiveInHierarchy) && o.GetComponent<T>() is { } c) return c;
         return null;
+    }
+
+    // Searches that call no game code share one list of every object, filled in hierarchy order.
+    private readonly List<SceneObject> _objects = new();
+
+    private List<SceneObject> ObjectsSnapshot()
+    {
+        _objects.Clear();
+        for (var i = 0; i < _roots.Count; i++) CollectObjects(_roots[i], _objects);
+        return _objects;
+    }
+
+    private static void CollectObjects(SceneObject o, List<SceneObject> into)
+    {
+        if (o.IsGone) return;
+        into.Add(o);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectObjects(children[i], into);
     }
 
     public IEnumerable<SceneObject> AllObjects()
@@ -250,30 +312,37 @@ public sealed partial class GameHost
     internal void Guard(Behaviour b, string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            ReportFailure(b, what, e);
-            if (RethrowBehaviourErrors) throw;
-        }
+        catch (Exception e) { Report(b, what, e); }
+    }
+
+    /// <summary>Logs a behaviour's failure; tests that ask for it get the exception again.</summary>
+    internal void Report(Behaviour b, string what, Exception e)
+    {
+        Log.Error($"{b.GetType().Name}.{what} on '{b.Owner.Name}' failed: {e}");
+        if (RethrowBehaviourErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
     }
 
     /// <summary>A named call (a delayed or repeated one) under the same guard as the frame calls.</summary>
     internal void GuardMessage(Behaviour b, string method)
     {
         try { Messaging.Invoke(b, method, null, required: true); }
-        catch (Exception e)
-        {
-            ReportFailure(b, method, e);
-            if (RethrowBehaviourErrors) throw;
-        }
+        catch (Exception e) { Report(b, method, e); }
     }
 
-    private static void ReportFailure(Behaviour b, string what, Exception e) =>
-        Log.Error($"{b.GetType().Name}.{what} on '{b.Owner.Name}' failed: {e}");
-
     /// <summary>Every behaviour that gets frame calls now: awake, enabled, on an active object.</summary>
-    internal Behaviour[] LiveBehaviours() =>
-        _behaviours.Where(b => b.Awoken && b.IsActiveAndEnabled && !b.Owner.PendingRemoval).ToArray();
+    internal Behaviour[] LiveBehaviours() => SnapshotLiveBehaviours().ToArray();
+
+    /// <summary>
+    /// The same as <see cref="LiveBehaviours"/> in a list that is reused: it is valid until the next
+    /// snapshot, and behaviours created meanwhile are not in it.
+    /// </summary>
+    private List<Behaviour> SnapshotLiveBehaviours()
+    {
+        _liveSnapshot.Clear();
+        foreach (var b in _behaviours)
+            if (b.Awoken && b.IsActiveAndEnabled && !b.Owner.PendingRemoval) _liveSnapshot.Add(b);
+        return _liveSnapshot;
+    }
 
     public IEnumerable<T> FindBehaviours<T>() where T : Behaviour => _behaviours.OfType<T>().Where(b => !b.IsRemoved && !b.Owner.IsGone);
 }

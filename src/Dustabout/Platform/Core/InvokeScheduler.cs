@@ -23,8 +23,12 @@ public sealed class InvokeScheduler
             if (e.Owner == owner && (method is null || e.Method == method)) e.Cancelled = true;
     }
 
-    internal bool IsPending(Behaviour owner, string method) =>
-        _entries.Any(e => !e.Cancelled && e.Owner == owner && e.Method == method);
+    internal bool IsPending(Behaviour owner, string method)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
+        return false;
+    }
 
     /// <summary>
     /// Runs the calls that are due. A call that throws is logged like a failing frame call (the

@@ -36,17 +36,22 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Maps this object's local plane into world space (row-vector convention).</summary>
-    public Matrix3x2 LocalToWorld
-    {
-        get
-        {
-            var lp = LocalPosition;
-            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                        * Matrix3x2.CreateRotation(_localRotation * Angles.DegToRad)
-                        * Matrix3x2.CreateTranslation(lp.X, lp.Y);
-            return _parent is null ? local : local * _parent.LocalToWorld;
-        }
-    }
+    public Matrix3x2 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
+
+    /// <summary>Maps this object's local plane into its parent's.</summary>
+    internal Matrix3x2 LocalMatrix => LocalMatrixAt(LocalPosition);
+
+    /// <summary>The local matrix for a local position already known.</summary>
+    internal Matrix3x2 LocalMatrixAt(Vector3 lp) =>
+        // Unturned objects (most of them) skip the rotation: the product is the same matrix.
+        _localRotation == 0
+            ? new Matrix3x2(_localScale.X, 0, 0, _localScale.Y, lp.X, lp.Y)
+            : Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+              * Matrix3x2.CreateRotation(_localRotation * Angles.DegToRad)
+              * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+
+    /// <summary>The depth value of the local position (a UI rectangle keeps only that).</summary>
+    internal float LocalZ => _localPosition.Z;
 
     public Vector3 Position
     {

@@ -37,6 +37,9 @@ public sealed partial class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The live lists, for the engine's allocation-free loops; never changed through these.</summary>
+    internal List<SceneObject> ChildList => _children;
+    internal List<Component> ComponentList => _components;
     public SceneObject Root => _parent is null ? this : _parent.Root;
 
     // ---------------------------------------------------------------- activity

@@ -66,14 +66,22 @@ public sealed class SequenceRunner
         foreach (var s in _running) if (ReferenceEquals(s.Owner.Owner, obj)) s.Finished = true;
     }
 
-    internal bool IsRunning(Behaviour owner, string name) =>
-        _running.Any(s => !s.Finished && s.Owner == owner && s.Name == name);
+    internal bool IsRunning(Behaviour owner, string name)
+    {
+        foreach (var s in _running)
+            if (!s.Finished && s.Owner == owner && s.Name == name) return true;
+        return false;
+    }
 
     /// <summary>Resumes sequences waiting for time, a frame or a condition.</summary>
     internal void ResumeTimed(float scaledDt, float realDt)
     {
-        foreach (var s in _running.ToArray())
+        // Sequences started while resuming have run to their first wait already: only those
+        // running now are resumed.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
         {
+            var s = _running[i];
             if (s.Finished || s.WaitsEndOfFrame) continue;
             if (!Alive(s)) { s.Finished = true; continue; }
             if (s.ResumeFrame > _host.Time.FrameCount) continue;
@@ -86,18 +94,26 @@ public sealed class SequenceRunner
             s.WaitCondition = null;
             Advance(s);
         }
-        _running.RemoveAll(s => s.Finished);
+        RemoveFinished();
     }
 
     internal void ResumeEndOfFrame()
     {
-        foreach (var s in _running.ToArray())
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
         {
+            var s = _running[i];
             if (s.Finished || !s.WaitsEndOfFrame) continue;
             if (!Alive(s)) { s.Finished = true; continue; }
             Advance(s);
         }
-        _running.RemoveAll(s => s.Finished);
+        RemoveFinished();
+    }
+
+    private void RemoveFinished()
+    {
+        foreach (var s in _running)
+            if (s.Finished) { _running.RemoveAll(x => x.Finished); return; }
     }
 
     private static bool Alive(Sequence s) => !s.Owner.IsRemoved && s.Owner.Owner.ActiveInHierarchy;

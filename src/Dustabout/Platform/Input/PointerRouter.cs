@@ -52,9 +52,9 @@ public sealed class PointerRouter
     /// <summary>The topmost touch target at a window position, or null.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {
-        var (_, targets) = _host.Walker.Walk();
-        foreach (var t in targets)
-            if (t.Contains(screen, _host.Camera)) return t.Object;
+        var targets = _host.Walker.WalkTargets();
+        for (var i = 0; i < targets.Count; i++)
+            if (targets[i].Contains(screen, _host.Camera)) return targets[i].Object;
         return null;
     }
 
@@ -70,9 +70,8 @@ public sealed class PointerRouter
         {
             if (!ReferenceEquals(hit, _hovered))
             {
-                if (_hovered is not null && !_hovered.IsGone)
-                    Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(Event(pos)));
-                if (hit is not null) Send<IPointerEnterHandler>(hit, h => h.OnPointerEnter(Event(pos)));
+                if (_hovered is not null && !_hovered.IsGone) Send(_hovered, PointerCall.Exit, pos);
+                if (hit is not null) Send(hit, PointerCall.Enter, pos);
                 _hovered = hit;
             }
         }
@@ -84,34 +83,32 @@ public sealed class PointerRouter
             _dragging = false;
             _clickHandler = hit is null ? null : Nearest<IPointerClickHandler>(hit);
             _dragHandler = hit is null ? null : Nearest<IBeginDragHandler>(hit) ?? (object?)Nearest<IDragHandler>(hit);
-            if (hit is not null) Send<IPointerDownHandler>(hit, h => h.OnPointerDown(Event(pos)));
+            if (hit is not null) Send(hit, PointerCall.Down, pos);
         }
         else if (input.PointerHeld && _pressTarget is not null)
         {
             if (!_dragging && Vector2.Distance(pos, _pressPosition) >= DragThreshold && _dragHandler is not null)
             {
                 _dragging = true;
-                if (_dragHandler is IBeginDragHandler begin && Alive(begin)) Call(() => begin.OnBeginDrag(Event(pos)));
+                if (_dragHandler is IBeginDragHandler begin && Alive(begin)) Call(begin, PointerCall.BeginDrag, pos);
             }
             if (_dragging && moved && _dragHandler is Component dc && Alive(dc))
-                if (dc.Owner.GetComponents<IDragHandler>().FirstOrDefault(Enabled) is { } drag)
-                    Call(() => drag.OnDrag(Event(pos)));
+                if (FirstEnabled<IDragHandler>(dc.Owner) is { } drag) Call(drag, PointerCall.Drag, pos);
         }
 
         if (input.PointerReleased)
         {
             var press = _pressTarget;
-            if (press is not null && !press.IsGone) Send<IPointerUpHandler>(press, h => h.OnPointerUp(Event(pos)));
+            if (press is not null && !press.IsGone) Send(press, PointerCall.Up, pos);
             if (_dragging)
             {
                 if (_dragHandler is Component dc && Alive(dc))
-                    if (dc.Owner.GetComponents<IEndDragHandler>().FirstOrDefault(Enabled) is { } end)
-                        Call(() => end.OnEndDrag(Event(pos)));
+                    if (FirstEnabled<IEndDragHandler>(dc.Owner) is { } end) Call(end, PointerCall.EndDrag, pos);
             }
             else if (_clickHandler is not null && hit is not null && ReferenceEquals(Nearest<IPointerClickHandler>(hit), _clickHandler)
                      && _clickHandler is IPointerClickHandler click && Alive((Component)click))
             {
-                Call(() => click.OnPointerClick(Event(pos)));
+                Call(click, PointerCall.Click, pos);
             }
             _pressTarget = null;
             _clickHandler = null;
@@ -132,29 +129,76 @@ public sealed class PointerRouter
     private static T? Nearest<T>(SceneObject from) where T : class
     {
         for (var o = from; o is not null; o = o.Parent)
-            foreach (var h in o.GetComponents<T>())
-                if (Enabled(h)) return h;
+            if (FirstEnabled<T>(o) is { } h) return h;
         return null;
     }
 
-    private void Send<T>(SceneObject from, Action<T> call) where T : class
+    private static T? FirstEnabled<T>(SceneObject o) where T : class
+    {
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T h && !components[i].IsRemoved && Enabled(h)) return h;
+        return null;
+    }
+
+    private enum PointerCall { Enter, Exit, Down, Up, Click, BeginDrag, Drag, EndDrag }
+
+    // The handlers of one object are gathered before any is called, so one that adds components
+    // does not change who gets this event.
+    private readonly List<Component> _handlers = new();
+
+    /// <summary>Sends the event to every enabled handler of the nearest object, from the target up, that has one.</summary>
+    private void Send(SceneObject from, PointerCall kind, Vector2 pos)
     {
         for (var o = from; o is not null; o = o.Parent)
         {
-            var handlers = o.GetComponents<T>().Where(Enabled).ToArray();
-            if (handlers.Length == 0) continue;
-            foreach (var h in handlers) Call(() => call(h));
+            _handlers.Clear();
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (!components[i].IsRemoved && Handles(components[i], kind) && Enabled(components[i])) _handlers.Add(components[i]);
+            if (_handlers.Count == 0) continue;
+            // Copied out: a handler may send pointer events of its own through a nested route.
+            var count = _handlers.Count;
+            if (count == 1) { Call(_handlers[0], kind, pos); return; }
+            var handlers = _handlers.ToArray();
+            foreach (var h in handlers) Call(h, kind, pos);
             return;
         }
     }
 
-    private void Call(Action a)
+    private static bool Handles(object h, PointerCall kind) => kind switch
     {
-        try { a(); }
+        PointerCall.Enter => h is IPointerEnterHandler,
+        PointerCall.Exit => h is IPointerExitHandler,
+        PointerCall.Down => h is IPointerDownHandler,
+        PointerCall.Up => h is IPointerUpHandler,
+        PointerCall.Click => h is IPointerClickHandler,
+        PointerCall.BeginDrag => h is IBeginDragHandler,
+        PointerCall.Drag => h is IDragHandler,
+        _ => h is IEndDragHandler,
+    };
+
+    private void Call(object handler, PointerCall kind, Vector2 pos)
+    {
+        try
+        {
+            var e = Event(pos);
+            switch (kind)
+            {
+                case PointerCall.Enter: ((IPointerEnterHandler)handler).OnPointerEnter(e); break;
+                case PointerCall.Exit: ((IPointerExitHandler)handler).OnPointerExit(e); break;
+                case PointerCall.Down: ((IPointerDownHandler)handler).OnPointerDown(e); break;
+                case PointerCall.Up: ((IPointerUpHandler)handler).OnPointerUp(e); break;
+                case PointerCall.Click: ((IPointerClickHandler)handler).OnPointerClick(e); break;
+                case PointerCall.BeginDrag: ((IBeginDragHandler)handler).OnBeginDrag(e); break;
+                case PointerCall.Drag: ((IDragHandler)handler).OnDrag(e); break;
+                default: ((IEndDragHandler)handler).OnEndDrag(e); break;
+            }
+        }
         catch (Exception e)
         {
             Log.Error($"Pointer handler failed: {e}");
-            if (_host.RethrowBehaviourErrors) throw;
+            if (_host.RethrowBehaviourErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
         }
     }
 

@@ -36,6 +36,7 @@ public sealed class ParticleEmitter : Behaviour
     public int SortingOrder { get; set; }
     public bool IsEmitting { get; private set; }
     public IReadOnlyList<Particle> Particles => _particles;
+    internal List<Particle> ParticleList => _particles;
 
     public void Play()
     {
@@ -48,15 +49,18 @@ public sealed class ParticleEmitter : Behaviour
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
-        for (var i = _particles.Count - 1; i >= 0; i--)
+        // One pass that moves the living particles down over the dead ones, keeping their order.
+        var kept = 0;
+        for (var i = 0; i < _particles.Count; i++)
         {
             var p = _particles[i];
             p.Age += dt;
-            if (p.Age >= p.Life) { _particles.RemoveAt(i); continue; }
+            if (p.Age >= p.Life) continue;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
-            _particles[i] = p;
+            _particles[kept++] = p;
         }
+        if (kept < _particles.Count) _particles.RemoveRange(kept, _particles.Count - kept);
         if (!IsEmitting) return;
         var here = new Vector2(Owner.Position.X, Owner.Position.Y);
         var from = _lastEmitPosition ?? here;

@@ -29,11 +29,40 @@ public sealed class DrawCommand
     public Rgba? Outline;
     public SceneObject? Source;
     internal (int Layer, int Order, int Index) Key;
+    /// <summary>Place in the walk, so that equal keys keep hierarchy order when sorted.</summary>
+    internal int Sequence;
+
+    /// <summary>Back to a new command's values, for reuse by the next walk.</summary>
+    internal void Reset()
+    {
+        Kind = DrawKind.Picture;
+        Picture = null;
+        Center = default;
+        Size = default;
+        Rotation = 0;
+        Uv = new(0, 0, 1, 1);
+        FlipX = false;
+        Tint = Rgba.White;
+        Clip = null;
+        CornerRadius = 0;
+        Text = null;
+        FontPixels = 0;
+        Align = default;
+        VAlign = default;
+        Bold = false;
+        Outline = null;
+        Source = null;
+        Key = default;
+        Sequence = 0;
+    }
 }
 
 /// <summary>A frame's sorted draw commands, back to front.</summary>
 public sealed class DrawList
 {
     public List<DrawCommand> Commands { get; } = new();
-    public Rgba Background { get; set; } = new(0.96f, 0.91f, 0.84f);
+    public static readonly Rgba DefaultBackground = new(0.96f, 0.91f, 0.84f);
+    public Rgba Background { get; set; } = DefaultBackground;
+    /// <summary>Which scene load the list was drawn in: it changes when a new scene is shown.</summary>
+    public int SceneGeneration { get; set; }
 }

@@ -5,12 +5,17 @@ namespace Dustabout.Platform;
 /// <summary>A touch target found while walking the scene: a UI element or a world touch shape.</summary>
 public sealed class TouchTarget
 {
-    public required SceneObject Object;
-    public required Vector2[] Quad;          // window-pixel corners, for UI elements
+    public SceneObject Object = null!;
+    /// <summary>Window-pixel corners, for UI elements (empty for world shapes).</summary>
+    public Vector2[] Quad = Array.Empty<Vector2>();
     public TouchShape? Shape;                // for world shapes
     public ScreenRect? Clip;
     public bool IsUi;
     internal (int Layer, int Order, int Index) Key;
+    /// <summary>Place in the walk, so that equal keys keep hierarchy order when sorted.</summary>
+    internal int Sequence;
+    /// <summary>The corner array a pooled UI target keeps between walks.</summary>
+    internal readonly Vector2[] OwnQuad = new Vector2[4];
 
     public bool Contains(Vector2 p, Camera camera)
     {
@@ -35,91 +40,175 @@ public sealed class TouchTarget
 }
 
 /// <summary>
-/// Walks the active scene in hierarchy order once per frame and produces the sorted draw list and
-/// the touch targets in the same order. It reads the scene and never changes it.
+/// Walks the active scene in hierarchy order and produces the sorted draw list and the touch
+/// targets in the same order. It reads the scene and never changes it.
+/// The commands, targets and lists it returns are reused by the next walk: read them before
+/// walking again. That keeps a frame free of allocations.
 /// </summary>
-public sealed class SceneWalker
+public sealed partial class SceneWalker
 {
     private readonly GameHost _host;
     private int _index;
-    private readonly List<DrawCommand> _commands = new();
+    private int _sequence;
+    private bool _drawing;
+    private readonly DrawList _list = new();
+    private readonly List<DrawCommand> _commandPool = new();
+    private int _commandsUsed;
     private readonly List<TouchTarget> _targets = new();
+    private readonly List<TouchTarget> _targetPool = new();
+    private int _targetsUsed;
+    private readonly Vector2[] _maskQuad = new Vector2[4];
 
     public SceneWalker(GameHost host) => _host = host;
 
+    /// <summary>The draw list of the last full walk.</summary>
+    internal DrawList LastList => _list;
+
     private readonly record struct Context(Canvas? Canvas, float Alpha, bool Touchable, ScreenRect? Clip);
 
+    /// <summary>What a child's rectangle needs of its parent: the parent's pivot and size (zero without a rectangle), and whether a canvas is above.</summary>
+    private readonly record struct Parent(bool Exists, Matrix3x2 World, Vector2 RectPivot, Vector2 RectSize, bool UnderCanvas);
+
+    /// <summary>The draw list (back to front) and the touch targets (topmost first).</summary>
     public (DrawList Draw, List<TouchTarget> Targets) Walk()
     {
-        _index = 0;
-        _commands.Clear();
-        _targets.Clear();
-        foreach (var root in _host.Roots.ToArray())
-            Visit(root, new Context(null, 1f, true, null));
-
-        var list = new DrawList();
-        list.Commands.AddRange(_commands.OrderBy(c => c.Key.Layer).ThenBy(c => c.Key.Order).ThenBy(c => c.Key.Index));
-        var targets = _targets.OrderByDescending(t => t.IsUi).ThenByDescending(t => t.Key.Layer)
-            .ThenByDescending(t => t.Key.Order).ThenByDescending(t => t.Key.Index).ToList();
-        return (list, targets);
+        Run(drawing: true);
+        _list.Commands.Sort(CommandOrder.Comparison);
+        _targets.Sort(TargetOrder.Comparison);
+        return (_list, _targets);
     }
 
-    private void Visit(SceneObject o, Context ctx)
+    /// <summary>Only the touch targets, topmost first: a lighter walk for hit tests.</summary>
+    public List<TouchTarget> WalkTargets()
+    {
+        Run(drawing: false);
+        _targets.Sort(TargetOrder.Comparison);
+        return _targets;
+    }
+
+    private void Run(bool drawing)
+    {
+        _drawing = drawing;
+        _index = 0;
+        _sequence = 0;
+        _targetsUsed = 0;
+        _targets.Clear();
+        // A walk for touch targets leaves the last draw list as it was.
+        if (drawing)
+        {
+            _commandsUsed = 0;
+            _list.Commands.Clear();
+            _list.Background = DrawList.DefaultBackground;
+            _list.SceneGeneration = _host.Scenes.LoadCount;
+        }
+        var roots = _host.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Visit(roots[i], new Context(null, 1f, true, null), default);
+    }
+
+    private void Visit(SceneObject o, Context ctx, in Parent parent)
     {
         if (!o.ActiveSelf || o.IsGone) return;
         var index = _index++;
-        var canvas = o.GetComponent<Canvas>() is { Enabled: true } ownCanvas ? ownCanvas : ctx.Canvas;
+
+        Canvas? ownCanvas = null;
+        UiGroup? group = null;
+        UiImage? img = null;
+        Button? button = null;
+        TextLabel? label = null;
+        Mask? mask = null;
+        PictureRenderer? pr = null;
+        ParticleEmitter? emitter = null;
+        TouchShape? shape = null;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            // The first live component of each kind counts, as GetComponent would find it.
+            var c = components[i];
+            if (c.IsRemoved) continue;
+            switch (c)
+            {
+                case Canvas x: ownCanvas ??= x; break;
+                case UiGroup x: group ??= x; break;
+                case UiImage x: img ??= x; break;
+                case Button x: button ??= x; break;
+                case TextLabel x: label ??= x; break;
+                case Mask x: mask ??= x; break;
+                case PictureRenderer x: pr ??= x; break;
+                case ParticleEmitter x: emitter ??= x; break;
+                case TouchShape x: shape ??= x; break;
+            }
+        }
+
+        // The same numbers LocalToWorld and UiRect.Size compute, with what the parent already
+        // knows carried down the walk instead of climbing to the root for every object.
+        var rect = o.Rect;
+        var rootCanvas = ownCanvas is not null && !parent.UnderCanvas;
+        var rectSize = rect?.SizeWithin(rootCanvas, parent.RectSize) ?? default;
+        var local = rect is null ? o.LocalMatrix : o.LocalMatrixAt(rect.LocalPositionWithin(o.LocalZ, rootCanvas, parent.RectPivot, parent.RectSize));
+        var m = parent.Exists ? local * parent.World : local;
+
+        var canvas = ownCanvas is { Enabled: true } ? ownCanvas : ctx.Canvas;
         var alpha = ctx.Alpha;
         var touchable = ctx.Touchable;
-        if (o.GetComponent<UiGroup>() is { Enabled: true } group)
+        if (group is { Enabled: true })
         {
             alpha *= group.Alpha;
             touchable &= group.BlocksTouches;
         }
         var camera = _host.Camera;
-        var m = o.LocalToWorld;
 
-        if (o.Rect is { } rect && canvas is not null)
+        if (rect is not null && canvas is not null)
         {
-            var size = rect.Size;
-            var quad = QuadOf(m, -rect.Pivot * size, size, camera);
+            var size = rectSize;
             var key = (_host.SortingLayers.IndexOf(canvas.SortingLayer), canvas.SortingOrder, index);
+            // The corners are needed for a touch target and for a mask's clip.
+            TouchTarget? target = null;
+            Vector2[]? quad = null;
+            if (img is { Enabled: true, RaycastTarget: true } && touchable) quad = (target = NextTarget()).Quad;
+            else if (mask is { Enabled: true }) quad = _maskQuad;
+            if (quad is not null) QuadOf(quad, m, -rect.Pivot * size, size, camera);
 
-            if (o.GetComponent<UiImage>() is { Enabled: true } img)
+            if (img is { Enabled: true })
             {
-                var button = o.GetComponent<Button>();
-                var tint = img.Color * (button?.CurrentTint ?? Rgba.White);
-                tint = tint with { A = tint.A * alpha };
-                var (origin, drawSize, uv) = FillArea(img, rect, size);
-                if (img.PreserveAspect && img.Picture is { } pic && drawSize.X > 0 && drawSize.Y > 0)
+                if (_drawing)
                 {
-                    var aspect = pic.PixelWidth / (float)pic.PixelHeight;
-                    var fitted = drawSize.X / drawSize.Y > aspect ? new Vector2(drawSize.Y * aspect, drawSize.Y) : new Vector2(drawSize.X, drawSize.X / aspect);
-                    origin += (drawSize - fitted) / 2f;
-                    drawSize = fitted;
+                    var tint = img.Color * (button?.CurrentTint ?? Rgba.White);
+                    tint = tint with { A = tint.A * alpha };
+                    var (origin, drawSize, uv) = FillArea(img, rect, size);
+                    if (img.PreserveAspect && img.Picture is { } pic && drawSize.X > 0 && drawSize.Y > 0)
+                    {
+                        var aspect = pic.PixelWidth / (float)pic.PixelHeight;
+                        var fitted = drawSize.X / drawSize.Y > aspect ? new Vector2(drawSize.Y * aspect, drawSize.Y) : new Vector2(drawSize.X, drawSize.X / aspect);
+                        origin += (drawSize - fitted) / 2f;
+                        drawSize = fitted;
+                    }
+                    if (tint.A > 0.001f && drawSize.X > 0 && drawSize.Y > 0)
+                        Add(Command(img.Picture is null ? DrawKind.Fill : DrawKind.Picture, img.Picture, m, origin, drawSize, tint, ctx.Clip, key, o, uv, img.CornerRadius));
                 }
-                if (tint.A > 0.001f && drawSize.X > 0 && drawSize.Y > 0)
-                    _commands.Add(Command(img.Picture is null ? DrawKind.Fill : DrawKind.Picture, img.Picture, m, origin, drawSize, tint, ctx.Clip, key, o, uv, img.CornerRadius));
-                if (img.RaycastTarget && touchable)
-                    _targets.Add(new TouchTarget { Object = o, Quad = quad, Clip = ctx.Clip, IsUi = true, Key = key });
+                if (target is not null)
+                {
+                    target!.Object = o; target.Shape = null; target.Clip = ctx.Clip; target.IsUi = true; target.Key = key;
+                    AddTarget(target);
+                }
             }
-            if (o.GetComponent<TextLabel>() is { Enabled: true } label && label.Text.Length > 0)
+            if (_drawing && label is { Enabled: true } && label.Text.Length > 0)
             {
                 var c = Command(DrawKind.Text, null, m, -rect.Pivot * size, size, label.Color with { A = label.Color.A * alpha }, ctx.Clip, key, o, new Vector4(0, 0, 1, 1), 0);
                 c.Text = label.Text;
                 c.FontPixels = label.FontSize * MathF.Abs(Axis(m).Y) * camera.PixelsPerWorldUnit;
                 c.Align = label.Align; c.VAlign = label.VAlign; c.Bold = label.Bold;
                 c.Outline = label.Outline is { } ol ? ol with { A = ol.A * alpha } : null;
-                _commands.Add(c);
+                Add(c);
             }
-            if (o.GetComponent<Mask>() is { Enabled: true })
+            if (mask is { Enabled: true })
             {
-                var bounds = Bounds(quad);
+                var bounds = Bounds(quad!);
                 ctx = ctx with { Clip = ctx.Clip is { } clip ? clip.Intersect(bounds) : bounds };
             }
         }
 
-        if (o.GetComponent<PictureRenderer>() is { Enabled: true, Picture: not null } pr)
+        if (_drawing && pr is { Enabled: true, Picture: not null })
         {
             var size = pr.LocalSize;
             var key = (_host.SortingLayers.IndexOf(pr.SortingLayer), pr.SortingOrder, index);
@@ -128,42 +217,81 @@ public sealed class SceneWalker
             {
                 var c = Command(DrawKind.Picture, pr.Picture, m, -size / 2f, size, tint, ctx.Clip, key, o, new Vector4(0, 0, 1, 1), 0);
                 c.FlipX ^= pr.FlipX;
-                _commands.Add(c);
+                Add(c);
             }
         }
 
-        if (o.GetComponent<ParticleEmitter>() is { Enabled: true, Picture: not null } emitter)
+        if (_drawing && emitter is { Enabled: true, Picture: not null })
             AddParticles(emitter, ctx.Clip, index, alpha);
 
-        if (o.GetComponent<TouchShape>() is { Enabled: true } shape && touchable)
+        if (shape is { Enabled: true } && touchable)
         {
-            var pr2 = o.GetComponent<PictureRenderer>();
-            var key = pr2 is null ? (0, 0, index) : (_host.SortingLayers.IndexOf(pr2.SortingLayer), pr2.SortingOrder, index);
-            _targets.Add(new TouchTarget { Object = o, Quad = Array.Empty<Vector2>(), Shape = shape, Clip = ctx.Clip, Key = key });
+            var key = pr is null ? (0, 0, index) : (_host.SortingLayers.IndexOf(pr.SortingLayer), pr.SortingOrder, index);
+            var t = NextTarget();
+            t.Object = o; t.Quad = Array.Empty<Vector2>(); t.Shape = shape; t.Clip = ctx.Clip; t.IsUi = false; t.Key = key;
+            AddTarget(t);
         }
 
+        var children = o.ChildList;
+        if (children.Count == 0) return;
         var childCtx = ctx with { Canvas = canvas, Alpha = alpha, Touchable = touchable };
-        foreach (var child in o.Children.ToArray()) Visit(child, childCtx);
+        var self = new Parent(true, m, rect?.Pivot ?? default, rectSize, parent.UnderCanvas || ownCanvas is not null);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], childCtx, self);
+    }
+
+    private TouchTarget NextTarget()
+    {
+        if (_targetsUsed == _targetPool.Count) _targetPool.Add(new TouchTarget());
+        var t = _targetPool[_targetsUsed++];
+        t.Quad = t.OwnQuad;
+        return t;
+    }
+
+    private void AddTarget(TouchTarget t)
+    {
+        t.Sequence = _sequence++;
+        _targets.Add(t);
+    }
+
+    private void Add(DrawCommand c)
+    {
+        c.Sequence = _sequence++;
+        _list.Commands.Add(c);
+    }
+
+    private DrawCommand NextCommand()
+    {
+        if (_commandsUsed == _commandPool.Count) _commandPool.Add(new DrawCommand());
+        var c = _commandPool[_commandsUsed++];
+        c.Reset();
+        return c;
     }
 
     private void AddParticles(ParticleEmitter e, ScreenRect? clip, int index, float alpha)
     {
         var camera = _host.Camera;
         var key = (_host.SortingLayers.IndexOf(e.SortingLayer), e.SortingOrder, index);
-        foreach (var p in e.Particles)
+        var particles = e.ParticleList;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var t = p.Life <= 0 ? 1 : p.Age / p.Life;
             var size = (p.Size + (e.EndSize - p.Size) * t) * camera.PixelsPerWorldUnit;
-            var c = new Rgba(
+            var c = NextCommand();
+            c.Kind = DrawKind.Picture;
+            c.Picture = e.Picture;
+            c.Center = camera.WorldToScreen(p.Position);
+            c.Size = new Vector2(size, size);
+            c.Rotation = p.Rotation;
+            c.Tint = new Rgba(
                 e.StartColor.R + (e.EndColor.R - e.StartColor.R) * t,
                 e.StartColor.G + (e.EndColor.G - e.StartColor.G) * t,
                 e.StartColor.B + (e.EndColor.B - e.StartColor.B) * t,
                 (e.StartColor.A + (e.EndColor.A - e.StartColor.A) * t) * alpha);
-            _commands.Add(new DrawCommand
-            {
-                Kind = DrawKind.Picture, Picture = e.Picture, Center = camera.WorldToScreen(p.Position),
-                Size = new Vector2(size, size), Rotation = p.Rotation, Tint = c, Clip = clip, Key = key, Source = e.Owner,
-            });
+            c.Clip = clip;
+            c.Key = key;
+            c.Source = e.Owner;
+            Add(c);
         }
     }
 
@@ -194,32 +322,38 @@ public sealed class SceneWalker
         var ppu = camera.PixelsPerWorldUnit;
         var angle = MathF.Atan2(m.M12, m.M11) / Angles.DegToRad;
         var det = m.M11 * m.M22 - m.M12 * m.M21;
-        return new DrawCommand
-        {
-            Kind = kind,
-            Picture = picture,
-            Center = camera.WorldToScreen(centerWorld),
-            Size = new Vector2(size.X * axis.X * ppu, size.Y * axis.Y * ppu),
-            Rotation = -angle,
-            Uv = uv,
-            FlipX = det < 0,
-            Tint = tint,
-            Clip = clip,
-            CornerRadius = corner * axis.Y * ppu,
-            Key = key,
-            Source = source,
-        };
+        var c = NextCommand();
+        c.Kind = kind;
+        c.Picture = picture;
+        c.Center = camera.WorldToScreen(centerWorld);
+        c.Size = new Vector2(size.X * axis.X * ppu, size.Y * axis.Y * ppu);
+        c.Rotation = -angle;
+        c.Uv = uv;
+        c.FlipX = det < 0;
+        c.Tint = tint;
+        c.Clip = clip;
+        c.CornerRadius = corner * axis.Y * ppu;
+        c.Key = key;
+        c.Source = source;
+        return c;
     }
 
-    private static Vector2[] QuadOf(Matrix3x2 m, Vector2 origin, Vector2 size, Camera camera)
+    private static void QuadOf(Vector2[] quad, Matrix3x2 m, Vector2 origin, Vector2 size, Camera camera)
     {
-        Vector2 P(float x, float y) => camera.WorldToScreen(Vector2.Transform(new Vector2(x, y), m));
-        return new[] { P(origin.X, origin.Y), P(origin.X + size.X, origin.Y), P(origin.X + size.X, origin.Y + size.Y), P(origin.X, origin.Y + size.Y) };
+        quad[0] = camera.WorldToScreen(Vector2.Transform(new Vector2(origin.X, origin.Y), m));
+        quad[1] = camera.WorldToScreen(Vector2.Transform(new Vector2(origin.X + size.X, origin.Y), m));
+        quad[2] = camera.WorldToScreen(Vector2.Transform(new Vector2(origin.X + size.X, origin.Y + size.Y), m));
+        quad[3] = camera.WorldToScreen(Vector2.Transform(new Vector2(origin.X, origin.Y + size.Y), m));
     }
 
     private static ScreenRect Bounds(Vector2[] q)
     {
-        float minX = q.Min(p => p.X), maxX = q.Max(p => p.X), minY = q.Min(p => p.Y), maxY = q.Max(p => p.Y);
+        float minX = q[0].X, maxX = q[0].X, minY = q[0].Y, maxY = q[0].Y;
+        for (var i = 1; i < 4; i++)
+        {
+            minX = MathF.Min(minX, q[i].X); maxX = MathF.Max(maxX, q[i].X);
+            minY = MathF.Min(minY, q[i].Y); maxY = MathF.Max(maxY, q[i].Y);
+        }
         return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
     }
 }

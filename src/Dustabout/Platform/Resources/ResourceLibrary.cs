@@ -37,6 +37,14 @@ public sealed class ResourceLibrary
         return picture;
     }
 
+    /// <summary>Every picture loaded so far (a copy: loading goes on meanwhile).</summary>
+    public List<Picture> LoadedPictures()
+    {
+        var loaded = new List<Picture>();
+        foreach (var p in _pictures.Values) if (p is not null) loaded.Add(p);
+        return loaded;
+    }
+
     public bool HasPicture(string path)
     {
         if (_pictures.TryGetValue(path, out var cached)) return cached is not null;

@@ -43,6 +43,24 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>
+    /// <see cref="Size"/> from what a walk down the scene already knows: whether this rectangle is
+    /// a root canvas's and its parent's size. The same arithmetic, without climbing to the root.
+    /// </summary>
+    internal Vector2 SizeWithin(bool rootCanvas, Vector2 parentSize) =>
+        rootCanvas ? Host.Camera.VisibleCanvasSize : (AnchorMax - AnchorMin) * parentSize + SizeDelta;
+
+    /// <summary>The local position as <see cref="ComputeLocalPosition"/> finds it, from the parent's pivot and size.</summary>
+    internal Vector3 LocalPositionWithin(float z, bool rootCanvas, Vector2 parentPivot, Vector2 parentSize)
+    {
+        if (rootCanvas) return new Vector3(0, 0, z);
+        var pmin = -parentPivot * parentSize;
+        var areaMin = pmin + AnchorMin * parentSize;
+        var areaSize = (AnchorMax - AnchorMin) * parentSize;
+        var p = areaMin + areaSize * Pivot + AnchoredPosition;
+        return new Vector3(p, z);
+    }
+
     public float Width => Size.X;
     public float Height => Size.Y;
 

@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Dustabout.Desktop;
+
+/// <summary>
+/// Keeps large native blocks (textures in a software GL, decoded pictures) in their own mappings,
+/// so that memory freed when a scene's textures go is given back to the system. By default glibc
+/// raises that size limit each time such a block is freed, and from then on keeps large blocks in
+/// its heap, where freed memory stays with the process: the window grew from scene to scene.
+/// </summary>
+public static class NativeHeap
+{
+    /// <summary>Blocks from this size on get their own mapping.</summary>
+    public const int MappedFrom = 1 << 20;
+    private const int M_TRIM_THRESHOLD = -1;
+    private const int M_MMAP_THRESHOLD = -3;
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int parameter, int value);
+
+    /// <summary>Call before the window opens. Does nothing where the C library is not glibc.</summary>
+    public static void KeepLargeBlocksMapped()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(M_MMAP_THRESHOLD, MappedFrom);
+            // Free memory at the top of the heap goes back too, past this much.
+            MallOpt(M_TRIM_THRESHOLD, 2 * MappedFrom);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps its own ways.
+        }
+    }
+}
