@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Dustabout.Boot;
 using Dustabout.Platform;
 
 namespace Dustabout.Benchmarks;

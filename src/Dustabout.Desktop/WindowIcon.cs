@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Dustabout.Platform;
 using Raylib_cs;
 using SkiaSharp;

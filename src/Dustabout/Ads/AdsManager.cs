@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dustabout.Platform;
-using Dustabout.Room;
 using Dustabout.Platform.Ads;
+using Dustabout.Room;
 using Dustabout.State;
 
 namespace Dustabout.Ads;

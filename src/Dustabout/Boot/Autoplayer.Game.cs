@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
 using Dustabout.Room;

@@ -1,4 +1,3 @@
-using Dustabout.Platform;
 using Dustabout.State;
 
 namespace Dustabout.Room;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Dustabout.Ads;
 using Dustabout.Audio;
 using Dustabout.Platform;
 using Dustabout.State;

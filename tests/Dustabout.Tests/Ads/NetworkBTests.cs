@@ -60,6 +60,6 @@ public class NetworkBTests
         while (!b.IsReady(Placement) && waited < 120f) { h.Seconds(1f); waited++; }
         Assert.True(b.IsReady(Placement), "network B never became ready");
         Assert.True(b.LoadCount >= 2);
-        
+
     }
 }

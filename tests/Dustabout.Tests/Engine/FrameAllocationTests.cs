@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dustabout.Platform;
-using Dustabout.Room;
 using Dustabout.State;
 using Dustabout.Tests.Support;
 

@@ -75,6 +75,7 @@ public class StoreTests : IDisposable
             case "an empty file": File.WriteAllText(file, ""); break;
             case "a file that cannot be read":
                 File.WriteAllText(file, "{\"LastLevel\": 5}");
+                if (OperatingSystem.IsWindows()) return; // no Unix file modes there
                 File.SetUnixFileMode(file, UnixFileMode.None);
                 if (CanRead(file)) return; // root reads it anyway
                 break;

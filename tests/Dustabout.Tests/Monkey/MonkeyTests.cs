@@ -21,7 +21,12 @@ public class MonkeyTests
     {
         var options = new GameOptions
         {
-            Scene = scene, Room = scene == "Room" ? room : null, Ads = ads, Seed = seed, MonkeyEvents = events, Headless = true,
+            Scene = scene,
+            Room = scene == "Room" ? room : null,
+            Ads = ads,
+            Seed = seed,
+            MonkeyEvents = events,
+            Headless = true,
         };
         foreach (var pair in store.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             options.StoreValues.Add(new(pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]));

@@ -1,6 +1,4 @@
 using Dustabout.Navigation;
-using Dustabout.Platform;
-using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Navigation;
 

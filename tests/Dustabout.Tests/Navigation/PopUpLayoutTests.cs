@@ -174,15 +174,15 @@ public class PopUpLayoutTests
         }
 
         for (var i = 0; i < parts.Count; i++)
-        for (var j = i + 1; j < parts.Count; j++)
-        {
-            var (a, ra) = parts[i];
-            var (b, rb) = parts[j];
-            if (IsAncestor(a, b) || IsAncestor(b, a)) continue; // a button's own caption
-            var overlap = ra.Intersect(rb);
-            if (overlap.Width > 1 && overlap.Height > 1)
-                failures.Add($"{where}: {Path(a)} {Show(ra)} overlaps {Path(b)} {Show(rb)}");
-        }
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, ra) = parts[i];
+                var (b, rb) = parts[j];
+                if (IsAncestor(a, b) || IsAncestor(b, a)) continue; // a button's own caption
+                var overlap = ra.Intersect(rb);
+                if (overlap.Width > 1 && overlap.Height > 1)
+                    failures.Add($"{where}: {Path(a)} {Show(ra)} overlaps {Path(b)} {Show(rb)}");
+            }
     }
 
     /// <summary>Lines that do not fit the label's rectangle, at the game's line spacing and a generous glyph width.</summary>

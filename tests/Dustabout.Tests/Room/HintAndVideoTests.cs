@@ -1,4 +1,3 @@
-using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
 using Dustabout.Room;

@@ -29,7 +29,10 @@ public class GameDataTests
     }
 
     [Theory]
-    [InlineData(1, 285)] [InlineData(2, 270)] [InlineData(5, 225)] [InlineData(8, 180)]
+    [InlineData(1, 285)]
+    [InlineData(2, 270)]
+    [InlineData(5, 225)]
+    [InlineData(8, 180)]
     public void SetNewLevel_sets_the_countdown_and_counters(int room, int seconds)
     {
         GameData.CurrentLevel = room;

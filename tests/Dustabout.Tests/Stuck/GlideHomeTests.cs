@@ -1,4 +1,3 @@
-using Dustabout.Platform;
 using Dustabout.Room;
 using Dustabout.State;
 using Dustabout.Tests.Support;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dustabout.Boot;
 using Dustabout.Platform;
 using Dustabout.Room;
-using Dustabout.State;
 
 namespace Dustabout.Tests.Support;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dustabout.Audio;
 using Dustabout.Navigation;
 using Dustabout.Platform;
-using Dustabout.Retention;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;

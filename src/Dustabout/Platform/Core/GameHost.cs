@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Dustabout.Platform;
 
 /// <summary>Draws a frame's sorted draw list (the desktop window; nothing when headless).</summary>

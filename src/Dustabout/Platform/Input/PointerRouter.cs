@@ -120,7 +120,10 @@ public sealed class PointerRouter
 
     private PointerEvent Event(Vector2 pos) => new()
     {
-        Position = pos, PressPosition = _pressPosition, Delta = pos - _lastPosition, PressTarget = _pressTarget,
+        Position = pos,
+        PressPosition = _pressPosition,
+        Delta = pos - _lastPosition,
+        PressTarget = _pressTarget,
     };
 
     private static bool Enabled<T>(T handler) => handler is Component { Enabled: true, IsRemoved: false } c && (c is not Behaviour b || b.Awoken);

@@ -102,56 +102,56 @@ public sealed class InputScript : IInputDriver
                 _waitUntil = host.Time.Now + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
                 return true;
             case "tap":
-            {
-                if (!Point(host, s, 0, out var p)) return false;
-                _queued.Enqueue(new InputSnapshot(p, true, false));
-                _queued.Enqueue(new InputSnapshot(p, false, false));
-                _pointer = p;
-                _held = false;
-                return true;
-            }
+                {
+                    if (!Point(host, s, 0, out var p)) return false;
+                    _queued.Enqueue(new InputSnapshot(p, true, false));
+                    _queued.Enqueue(new InputSnapshot(p, false, false));
+                    _pointer = p;
+                    _held = false;
+                    return true;
+                }
             case "move":
-            {
-                // Eight small steps there, the button as it is: a held pointer drags, a free one hovers.
-                if (!Point(host, s, 0, out var p)) return false;
-                const int moves = 8;
-                for (var i = 1; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(_pointer, p, i / (float)moves), _held, false));
-                _pointer = p;
-                return true;
-            }
+                {
+                    // Eight small steps there, the button as it is: a held pointer drags, a free one hovers.
+                    if (!Point(host, s, 0, out var p)) return false;
+                    const int moves = 8;
+                    for (var i = 1; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(_pointer, p, i / (float)moves), _held, false));
+                    _pointer = p;
+                    return true;
+                }
             case "press":
-            {
-                if (!Point(host, s, 0, out var p)) return false;
-                _pointer = p;
-                _held = true;
-                _queued.Enqueue(Idle());
-                return true;
-            }
+                {
+                    if (!Point(host, s, 0, out var p)) return false;
+                    _pointer = p;
+                    _held = true;
+                    _queued.Enqueue(Idle());
+                    return true;
+                }
             case "release":
                 _held = false;
                 _queued.Enqueue(Idle());
                 return true;
             case "drag":
-            {
-                Vector2 a, b;
-                if (s.Args.Length == 2) { if (!Point(host, s, 0, out a) || !Point(host, s, 1, out b)) return false; }
-                else
                 {
-                    a = host.Camera.VirtualToScreen(new Vector2(F(s.Args[0]), F(s.Args[1])));
-                    b = host.Camera.VirtualToScreen(new Vector2(F(s.Args[2]), F(s.Args[3])));
+                    Vector2 a, b;
+                    if (s.Args.Length == 2) { if (!Point(host, s, 0, out a) || !Point(host, s, 1, out b)) return false; }
+                    else
+                    {
+                        a = host.Camera.VirtualToScreen(new Vector2(F(s.Args[0]), F(s.Args[1])));
+                        b = host.Camera.VirtualToScreen(new Vector2(F(s.Args[2]), F(s.Args[3])));
+                    }
+                    // A short nudge starts the drag first, and the path keeps that offset, so that what
+                    // is carried (it keeps its offset to the finger from the drag's start) lands on B.
+                    const int moves = 12;
+                    var nudge = new Vector2(0, PointerRouter.DragThreshold + 2);
+                    _queued.Enqueue(new InputSnapshot(a, true, false));
+                    for (var i = 0; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(a, b, i / (float)moves) + nudge, true, false));
+                    b += nudge;
+                    _queued.Enqueue(new InputSnapshot(b, false, false));
+                    _pointer = b;
+                    _held = false;
+                    return true;
                 }
-                // A short nudge starts the drag first, and the path keeps that offset, so that what
-                // is carried (it keeps its offset to the finger from the drag's start) lands on B.
-                const int moves = 12;
-                var nudge = new Vector2(0, PointerRouter.DragThreshold + 2);
-                _queued.Enqueue(new InputSnapshot(a, true, false));
-                for (var i = 0; i <= moves; i++) _queued.Enqueue(new InputSnapshot(Vector2.Lerp(a, b, i / (float)moves) + nudge, true, false));
-                b += nudge;
-                _queued.Enqueue(new InputSnapshot(b, false, false));
-                _pointer = b;
-                _held = false;
-                return true;
-            }
             case "key":
                 var escape = s.Args[0].Equals("escape", StringComparison.OrdinalIgnoreCase);
                 _queued.Enqueue(new InputSnapshot(_pointer, false, escape) { KeysPressed = escape ? Keys.None : ScriptParser.KeyOf(s.Args[0]) });
@@ -193,34 +193,34 @@ public sealed class InputScript : IInputDriver
             case "inactive":
                 return host.FindForInput(s.Args[1]) is null || Fail(s, "an active object matches");
             case "text":
-            {
-                var o = host.FindForInput(s.Args[1]);
-                if (o is null) return Fail(s, "no active object matches");
-                var label = o.GetComponent<TextLabel>() ?? o.GetComponentInChildren<TextLabel>();
-                var expected = s.Rest[(s.Rest.IndexOf(s.Args[1], StringComparison.Ordinal) + s.Args[1].Length)..].Trim();
-                return Check(s, label?.Text ?? "(no label)", expected);
-            }
+                {
+                    var o = host.FindForInput(s.Args[1]);
+                    if (o is null) return Fail(s, "no active object matches");
+                    var label = o.GetComponent<TextLabel>() ?? o.GetComponentInChildren<TextLabel>();
+                    var expected = s.Rest[(s.Rest.IndexOf(s.Args[1], StringComparison.Ordinal) + s.Args[1].Length)..].Trim();
+                    return Check(s, label?.Text ?? "(no label)", expected);
+                }
             case "store":
                 return Check(s, host.Store.GetText(s.Args[1]) ?? "(absent)", string.Join(' ', s.Args[2..]));
             case "interactable":
-            {
-                var o = host.FindForInput(s.Args[1]);
-                var b = o?.GetComponent<Button>();
-                if (b is null) return Fail(s, "no active button matches");
-                return Check(s, b.IsInteractableInHierarchy ? "true" : "false", s.Args[2]);
-            }
+                {
+                    var o = host.FindForInput(s.Args[1]);
+                    var b = o?.GetComponent<Button>();
+                    if (b is null) return Fail(s, "no active button matches");
+                    return Check(s, b.IsInteractableInHierarchy ? "true" : "false", s.Args[2]);
+                }
             case "value":
-            {
-                var dot = s.Args[1].LastIndexOf('.');
-                var typeName = s.Args[1][..dot];
-                var fieldName = s.Args[1][(dot + 1)..];
-                var type = _game.GetTypes().FirstOrDefault(t => t.Name == typeName || t.FullName == typeName);
-                var field = type?.GetField(fieldName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
-                var prop = field is null ? type?.GetProperty(fieldName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic) : null;
-                if (field is null && prop is null) return Fail(s, $"no static field {s.Args[1]}");
-                var value = field is not null ? field.GetValue(null) : prop!.GetValue(null);
-                return Check(s, value, string.Join(' ', s.Args[2..]));
-            }
+                {
+                    var dot = s.Args[1].LastIndexOf('.');
+                    var typeName = s.Args[1][..dot];
+                    var fieldName = s.Args[1][(dot + 1)..];
+                    var type = _game.GetTypes().FirstOrDefault(t => t.Name == typeName || t.FullName == typeName);
+                    var field = type?.GetField(fieldName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
+                    var prop = field is null ? type?.GetProperty(fieldName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic) : null;
+                    if (field is null && prop is null) return Fail(s, $"no static field {s.Args[1]}");
+                    var value = field is not null ? field.GetValue(null) : prop!.GetValue(null);
+                    return Check(s, value, string.Join(' ', s.Args[2..]));
+                }
         }
         return Fail(s, "unknown expectation");
     }

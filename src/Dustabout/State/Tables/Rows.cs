@@ -15,9 +15,17 @@ internal static class Rows
         float endScale = 1f, string holder = "", bool destroyWithHolder = false, string alt = "", string template2 = "") =>
         new()
         {
-            ACTION = ItemActionType.move, START_POS_ANCHORS = start, END_POS_ANCHOR = end, SCALE = scale ?? S(45), START_ROT = rot,
-            END_ROT = endRot, END_SCALE_FACTOR = endScale, ITEM_HOLDER = holder, DESTROY_WITH_I_H = destroyWithHolder,
-            END_POS_ANCHOR2 = alt, TEMPLATE2 = template2,
+            ACTION = ItemActionType.move,
+            START_POS_ANCHORS = start,
+            END_POS_ANCHOR = end,
+            SCALE = scale ?? S(45),
+            START_ROT = rot,
+            END_ROT = endRot,
+            END_SCALE_FACTOR = endScale,
+            ITEM_HOLDER = holder,
+            DESTROY_WITH_I_H = destroyWithHolder,
+            END_POS_ANCHOR2 = alt,
+            TEMPLATE2 = template2,
         };
 
     public static ItemData MoveChange(string start, string end, Vector2? scale = null, int rot = 0, float endRot = ItemData.NoEndRotation,
