@@ -14,21 +14,6 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
     private static SoundManager? Sound => SoundManager.Instance;
     private static bool IsLastTask => GameData.CompletedTasks + 1 == GameData.TotalTasks;
 
-    protected internal override void Start()
-    {
-        bCleaning = false;
-        sortingOrder = Renderer?.SortingOrder ?? 0;
-    }
-
-    protected internal override void Update()
-    {
-        if (GameData.bOutOfTime && bDrag)
-        {
-            StartSequence(nameof(MoveBack));
-            bDrag = false;
-        }
-    }
-
     /// <summary>The checks every tap and drag start passes first.</summary>
     private bool PassesInputGate(bool dragStart)
     {
@@ -192,69 +177,4 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         bCleaning = false;
     }
 
-    /// <summary>
-    /// Records a placed item in its holder, and makes it part of the holder when it goes away with it.
-    /// A thing put away takes the outline its place shows with it, so that the place reads as filled
-    /// whether the thing stays in sight there or shrinks away inside.
-    /// </summary>
-    private void PutIntoHolder(SceneObject placed)
-    {
-        if (itemHolder == "" || Find(itemHolder) is not { } holder) return;
-        if (holder.FindChild(Owner.Name + OutlineSuffix) is { } outline) Destroy(outline);
-        if (destroyWithItemHolder) placed.SetParent(holder, keepWorld: true);
-        if (holder.GetComponent<Item>() is { } holderItem)
-            holderItem.PutIn(ItemData.TidyName(Owner.Name));
-    }
-
-    private IEnumerator MoveBack()
-    {
-        if (bMovingBack) yield break;
-        bMovingBack = true;
-        yield return WaitEndOfFrame.Instance;
-        ReleaseGlow();
-        yield return Glide.To(Owner, () => StartPosition, 0.1f);
-        Owner.Position = StartPosition;
-        if (Renderer is { } r)
-        {
-            r.SortingOrder = sortingOrder;
-            r.SortingLayer = "Default";
-        }
-        bMovingBack = false;
-    }
-
-    private IEnumerator FadeOutSprite(float waitTime, float fadeTime)
-    {
-        bCleaning = true;
-        if (IsLastTask) RoomScene.bPause = true;
-        if (waitTime > 0) yield return new WaitSeconds(waitTime);
-        else yield return null;
-
-        var own = Renderer;
-        var children = Owner.Children.Select(c => c.GetComponent<PictureRenderer>()).ToList();
-        var step = 0.05f / fadeTime;
-        while (own is not null && own.Color.A > 0)
-        {
-            yield return new WaitSeconds(0.05f);
-            var color = new Rgba(1, 1, 1, own.Color.A - step);
-            own.Color = color;
-            foreach (var c in children) if (c is not null) c.Color = color;
-        }
-        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
-        ReleaseGlow();
-        yield return new WaitSeconds(0.5f);
-        bCleaning = false;
-        Destroy(Owner);
-    }
-
-    private Glow? RoomGlow => _glow ??= Find("GLOW")?.GetComponent<Glow>();
-
-    public void SetGlow()
-    {
-        if (RoomGlow is { } glow) glow.ActiveItem = Owner;
-    }
-
-    public void ReleaseGlow()
-    {
-        if (RoomGlow is { } glow) glow.ActiveItem = null;
-    }
 }

@@ -1,3 +1,6 @@
+using Dustabout.Platform;
+using Dustabout.State;
+
 namespace Dustabout.Room;
 
 /// <summary>A holder (a drawer, a door, a chest): what has been put into it, and whether it holds what it needs.</summary>
@@ -20,5 +23,19 @@ public sealed partial class Item
         foreach (var name in Dependencies)
             if (!Holds(name)) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Records a placed item in its holder, and makes it part of the holder when it goes away with it.
+    /// A thing put away takes the outline its place shows with it, so that the place reads as filled
+    /// whether the thing stays in sight there or shrinks away inside.
+    /// </summary>
+    private void PutIntoHolder(SceneObject placed)
+    {
+        if (itemHolder == "" || Find(itemHolder) is not { } holder) return;
+        if (holder.FindChild(Owner.Name + OutlineSuffix) is { } outline) Destroy(outline);
+        if (destroyWithItemHolder) placed.SetParent(holder, keepWorld: true);
+        if (holder.GetComponent<Item>() is { } holderItem)
+            holderItem.PutIn(ItemData.TidyName(Owner.Name));
     }
 }

@@ -46,6 +46,21 @@ public sealed partial class Item : Behaviour
     public bool bMovingBack;
     public bool bRotated;
 
+    protected internal override void Start()
+    {
+        bCleaning = false;
+        sortingOrder = Renderer?.SortingOrder ?? 0;
+    }
+
+    protected internal override void Update()
+    {
+        if (GameData.bOutOfTime && bDrag)
+        {
+            StartSequence(nameof(MoveBack));
+            bDrag = false;
+        }
+    }
+
     internal static void ResetStatics()
     {
         bCleaning = false;
