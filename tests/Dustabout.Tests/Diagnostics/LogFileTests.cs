@@ -11,7 +11,7 @@ public class LogFileTests : IDisposable
     public void Dispose()
     {
         Log.CloseFile();
-        SpecialFiles.DeleteTree(_dir);
+        UnusualFiles.DeleteTree(_dir);
     }
 
     [Fact]
@@ -32,10 +32,10 @@ public class LogFileTests : IDisposable
     [Fact]
     public void A_pipe_in_the_logs_place_is_refused_without_waiting_for_a_reader()
     {
-        if (!SpecialFiles.TryMakeFifo(LogPath)) return; // the platform has no pipes in the file system
+        if (!UnusualFiles.TryMakeFifo(LogPath)) return; // the platform has no pipes in the file system
         Log.ClearRecent();
 
-        Assert.True(SpecialFiles.EndsWithin(TimeSpan.FromSeconds(10), () => Log.OpenFile(LogPath)), "opening the log hung");
+        Assert.True(UnusualFiles.EndsWithin(TimeSpan.FromSeconds(10), () => Log.OpenFile(LogPath)), "opening the log hung");
         Log.Warning("a line for nobody");
 
         Assert.Contains(Log.RecentLines, l => l.Level == LogLevel.Warning && l.Text.Contains("not a regular file"));

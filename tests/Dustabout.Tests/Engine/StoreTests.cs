@@ -7,7 +7,7 @@ public class StoreTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("dustabout-store").FullName;
     private string File_ => Path.Combine(_dir, "store.json");
-    public void Dispose() => SpecialFiles.DeleteTree(_dir);
+    public void Dispose() => UnusualFiles.DeleteTree(_dir);
 
     private static List<(LogLevel Level, string Text)> Complaints() =>
         Log.RecentLines.Where(l => l.Level >= LogLevel.Warning).ToList();
@@ -65,7 +65,7 @@ public class StoreTests : IDisposable
         switch (what)
         {
             case "a named pipe":
-                if (!SpecialFiles.TryMakeFifo(file)) return; // the platform has no pipes in the file system
+                if (!UnusualFiles.TryMakeFifo(file)) return; // the platform has no pipes in the file system
                 break;
             case "a link to an endless device": File.CreateSymbolicLink(file, "/dev/zero"); break;
             case "a link to a random device": File.CreateSymbolicLink(file, "/dev/urandom"); break;
@@ -83,7 +83,7 @@ public class StoreTests : IDisposable
         Log.ClearRecent();
 
         PersistentStore? store = null;
-        Assert.True(SpecialFiles.EndsWithin(TimeSpan.FromSeconds(10), () => store = new PersistentStore(file)), "reading the store hung");
+        Assert.True(UnusualFiles.EndsWithin(TimeSpan.FromSeconds(10), () => store = new PersistentStore(file)), "reading the store hung");
 
         Assert.Equal(1, store!.GetInt("LastLevel", 1));
         var complaint = Assert.Single(Complaints());
@@ -188,7 +188,7 @@ public class StoreTests : IDisposable
     public void A_folder_that_cannot_be_written_is_reported_once_and_reading_still_works()
     {
         File.WriteAllText(File_, "{\"LastLevel\": 5}");
-        if (!SpecialFiles.TryMakeReadOnlyFolder(_dir)) return; // this machine cannot make one
+        if (!UnusualFiles.TryMakeReadOnlyFolder(_dir)) return; // this machine cannot make one
         Log.ClearRecent();
 
         var store = new PersistentStore(File_);
@@ -201,7 +201,7 @@ public class StoreTests : IDisposable
         Assert.Equal(9, store.GetInt("LastLevel"));
         Assert.Equal("the data folder is read-only", store.CannotSaveReason);
         Assert.Single(Complaints());
-        SpecialFiles.MakeWritable(_dir);
+        UnusualFiles.MakeWritable(_dir);
         Assert.Equal(5, new PersistentStore(File_).GetInt("LastLevel"));
     }
 

@@ -11,7 +11,7 @@ public class SaveWarningTests : IDisposable
     public void Dispose()
     {
         Log.CloseFile();
-        SpecialFiles.DeleteTree(_dir);
+        UnusualFiles.DeleteTree(_dir);
     }
 
     private HeadlessHost Home()
@@ -27,7 +27,7 @@ public class SaveWarningTests : IDisposable
     public void The_title_screen_says_once_and_quietly_that_progress_cannot_be_saved_and_play_still_works()
     {
         Directory.CreateDirectory(_dir);
-        if (!SpecialFiles.TryMakeReadOnlyFolder(_dir)) return; // this machine cannot make one
+        if (!UnusualFiles.TryMakeReadOnlyFolder(_dir)) return; // this machine cannot make one
         Log.ClearRecent();
 
         var h = Home();

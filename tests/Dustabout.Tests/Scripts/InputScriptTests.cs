@@ -86,7 +86,7 @@ public class InputScriptTests : IDisposable
         try
         {
             var code = -1;
-            Assert.True(SpecialFiles.EndsWithin(TimeSpan.FromSeconds(30), () => code = HeadlessRun.Run(options)), "the run hung");
+            Assert.True(UnusualFiles.EndsWithin(TimeSpan.FromSeconds(30), () => code = HeadlessRun.Run(options)), "the run hung");
             return (code, errors.ToString());
         }
         finally { Console.SetError(old); }
@@ -138,7 +138,7 @@ public class InputScriptTests : IDisposable
         switch (what)
         {
             case "a named pipe":
-                if (!SpecialFiles.TryMakeFifo(file)) return; // the platform has no pipes in the file system
+                if (!UnusualFiles.TryMakeFifo(file)) return; // the platform has no pipes in the file system
                 break;
             case "a device": file = "/dev/zero"; break;
             case "a folder": file = _dir; break;

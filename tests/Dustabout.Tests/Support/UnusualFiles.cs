@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Dustabout.Tests.Support;
 
 /// <summary>Pipes, read-only folders and the like for file-handling tests, made with the system's tools.</summary>
-public static class SpecialFiles
+public static class UnusualFiles
 {
     /// <summary>Makes a named pipe; false where the platform cannot.</summary>
     public static bool TryMakeFifo(string path) => !OperatingSystem.IsWindows() && Run("mkfifo", path) && File.Exists(path);
