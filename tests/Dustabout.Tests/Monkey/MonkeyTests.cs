@@ -8,12 +8,6 @@ namespace Dustabout.Tests.Monkey;
 /// </summary>
 public class MonkeyTests
 {
-    /// <summary>
-    /// Rules the runs look past for now: game time under adverts and without focus stands still
-    /// once the host suspends it; drop the entry then.
-    /// </summary>
-    private static readonly string[] LookedPast = Array.Empty<string>();
-
     /// <summary>The last visit a day before the monkey's clock: a daily reward is due.</summary>
     private const string Yesterday = "VremeQuit=2026-03-01T10:00:00";
 
@@ -30,22 +24,22 @@ public class MonkeyTests
         };
         foreach (var pair in store.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             options.StoreValues.Add(new(pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]));
-        var (code, report) = MonkeyRun.Play(options, out var monkey, LookedPast);
+        var (code, report) = MonkeyRun.Play(options, out var monkey, Array.Empty<string>());
         return (code, report, monkey);
     }
 
     [Theory]
-    [InlineData("Intro", 1, "", "random", 11, 260)]   // an empty store: the tutorial in the first room
-    [InlineData("Home", 1, "TUTORIAL=1 " + Yesterday, "always", 12, 150)]
-    [InlineData("Map", 1, "TUTORIAL=1", "never", 13, 150)]
-    [InlineData("Room", 1, "TUTORIAL=1", "random", 21, 150)]
-    [InlineData("Room", 2, "TUTORIAL=1", "always", 22, 150)]
-    [InlineData("Room", 3, "TUTORIAL=1", "never", 23, 150)]
-    [InlineData("Room", 4, "TUTORIAL=1", "random", 24, 150)]
-    [InlineData("Room", 5, "TUTORIAL=1", "always", 25, 150)]
-    [InlineData("Room", 6, "TUTORIAL=1", "random", 39, 150)]
-    [InlineData("Room", 7, "TUTORIAL=1", "never", 27, 150)]
-    [InlineData("Room", 8, "TUTORIAL=1", "random", 28, 150)]
+    [InlineData("Intro", 1, "", "random", 11, 1500)]   // an empty store: the tutorial in the first room
+    [InlineData("Home", 1, "TUTORIAL=1 " + Yesterday, "always", 12, 600)]
+    [InlineData("Map", 1, "TUTORIAL=1", "never", 13, 600)]
+    [InlineData("Room", 1, "TUTORIAL=1", "random", 21, 600)]
+    [InlineData("Room", 2, "TUTORIAL=1", "always", 22, 600)]
+    [InlineData("Room", 3, "TUTORIAL=1", "never", 23, 600)]
+    [InlineData("Room", 4, "TUTORIAL=1", "random", 24, 600)]
+    [InlineData("Room", 5, "TUTORIAL=1", "always", 25, 600)]
+    [InlineData("Room", 6, "TUTORIAL=1", "random", 39, 600)]
+    [InlineData("Room", 7, "TUTORIAL=1", "never", 27, 600)]
+    [InlineData("Room", 8, "TUTORIAL=1", "random", 28, 600)]
     public void Every_rule_holds_through_a_seeded_run(string scene, int room, string store, string ads, int seed, int events)
     {
         var (code, report, monkey) = Play(scene, room, store, ads, seed, events);
