@@ -1,7 +1,6 @@
 using Dustabout.Boot;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
-using Dustabout.State;
 using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Ads;
@@ -19,7 +18,7 @@ public class NetworkBTests
         var h = TestGame.Room(1, ads: "always").Playing();
         var b = Ads(h).NetworkB;
         Assert.True(b.IsReady(Placement));
-        GameData.HintsLeft = 0;
+        h.UseFreeHints();
 
         h.Tap(h.Object("BtnHint"));
         Assert.True(Ads(h).Overlay.IsShowing);

@@ -57,7 +57,7 @@ public class HintAndVideoTests
     public void A_hint_video_that_cannot_be_had_shows_the_message_for_two_and_a_half_seconds()
     {
         var h = TestGame.Room(1, ads: "never").Playing();
-        GameData.HintsLeft = 0;
+        h.UseFreeHints();
         h.Tap(h.Object("BtnHint"));
         Assert.Equal(RoomScene.VideoNotAvailable, h.Object("PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG/TextMessage").GetComponent<TextLabel>()!.Text);
         Assert.True(RoomScene.bPause);

@@ -145,9 +145,13 @@ public class ItemRuleTests
         Dustabout.Navigation.MenuManager.activeMenu = "PopUpPause";
         h.Tap(picture.Owner);
         Dustabout.Navigation.MenuManager.activeMenu = "";
-        CleaningTool.activeToolNo = 2;
-        h.Tap(picture.Owner);
-        CleaningTool.activeToolNo = 0;
+        // The brush held in the other hand: taken out of its slot and not let go.
+        var brush = h.Screen(h.Tool(2).Owner);
+        h.Press(brush);
+        h.MoveTo(brush + new Vector2(0, -(PointerRouter.DragThreshold + 20)));
+        Assert.Equal(2, CleaningTool.activeToolNo);
+        picture.OnPointerClick(new PointerEvent { Position = h.Screen(picture.Owner) });
+        h.Release();
         h.Seconds(1f);
         Assert.Equal(0, GameData.CompletedTasks);
     }

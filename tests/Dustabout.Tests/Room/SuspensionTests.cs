@@ -67,7 +67,7 @@ public class SuspensionTests
     public void The_room_clock_stands_still_under_a_hint_video_which_still_ends_after_five_seconds()
     {
         var h = TestGame.Room(1, ads: "always").Playing();
-        GameData.HintsLeft = 0;
+        h.UseFreeHints();
         h.Seconds(1f);
         var before = GameData.TimeLeft;
         h.Tap(h.Object("BtnHint"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustabout.Boot;
 using Dustabout.Platform;
 using Dustabout.Room;
+using Dustabout.State;
 
 namespace Dustabout.Tests.Support;
 
@@ -32,6 +33,20 @@ public static class RoomDriver
         h.Press(from);
         for (var i = 0; i <= 12; i++) h.MoveTo(Vector2.Lerp(start, to, i / 12f));
         h.Release(to);
+    }
+
+    /// <summary>Taps the hint button for each free hint and waits each out, as a player using them up would.</summary>
+    public static HeadlessHost UseFreeHints(this HeadlessHost h)
+    {
+        var room = h.Game.FindComponent<RoomScene>()!;
+        while (GameData.HintsLeft > 0)
+        {
+            var left = GameData.HintsLeft;
+            h.Tap(h.Game.ScreenCenterOf(h.Game.Find("BtnHint")!));
+            h.StepUntil(() => GameData.HintsLeft < left && !room.bHintActivated, 5, "a free hint shown and gone");
+        }
+        h.Seconds(0.2f);
+        return h;
     }
 
     /// <summary>Waits past the room's opening pause.</summary>
