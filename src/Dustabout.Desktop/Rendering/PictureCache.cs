@@ -77,7 +77,7 @@ public sealed class PictureCache : IDisposable
         _jobs.Clear();
         foreach (var c in list.Commands)
         {
-            if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c)) continue;
+            if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c) || !RaylibRenderer.OnWindow(c, Window)) continue;
             var scale = ScaleFor(c, picture) * Dpi;
             var entry = EntryOf(picture);
             if (!Needs(picture, entry, scale, out var job)) continue;
@@ -110,6 +110,9 @@ public sealed class PictureCache : IDisposable
         Install(job, bitmap, error);
         return entry.Texture;
     }
+
+    /// <summary>The window's size in the units commands are placed in; pictures wholly outside it are not made.</summary>
+    public System.Numerics.Vector2 Window { get; set; } = new(float.MaxValue);
 
     /// <summary>Window pixels per screen point: above 1 on a scaled (high-DPI) display.</summary>
     public float Dpi { get; set; } = 1f;
