@@ -93,7 +93,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
-        if (_pictures.Get(picture, PictureCache.ScaleFor(c, picture) * _dpi) is not { } texture)
+        if (_pictures.Get(picture, PictureCache.ScaleFor(c, picture) * _dpi, c.Rotation) is not { } texture)
         {
             DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
             return;
