@@ -69,7 +69,8 @@ public sealed class PictureCache : IDisposable
     /// </summary>
     public void Prepare(DrawList list)
     {
-        if (list.SceneGeneration != _generation)
+        var newScene = list.SceneGeneration != _generation;
+        if (newScene)
         {
             // A new scene: what it does not draw goes before its own pictures are made.
             _generation = list.SceneGeneration;
@@ -100,6 +101,7 @@ public sealed class PictureCache : IDisposable
         // The workers making pictures only take what was read ahead; they never wait for it.
         _prefetch?.Wait();
         if (_jobs.Count > 0) MakeAll();
+        if (newScene) NativeHeap.GiveBackFreed();
         // What was read ahead and not drawn after all is not kept.
         if (_prefetch is not null)
         {
