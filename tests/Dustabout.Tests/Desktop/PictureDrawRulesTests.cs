@@ -4,7 +4,7 @@ using Dustabout.Platform;
 
 namespace Dustabout.Tests.Desktop;
 
-public class WindowReachTests
+public class PictureDrawRulesTests
 {
     [Theory]
     // A background piece above or below a wide window is not made.
@@ -22,4 +22,14 @@ public class WindowReachTests
         var command = new DrawCommand { Center = new Vector2(x, y), Size = new Vector2(w, h), Rotation = rotation };
         Assert.Equal(expected, RaylibRenderer.OnWindow(command, new Vector2(1920, 1080)));
     }
+
+    [Theory]
+    // Only a scale a picture is made at exactly (a power of the size step) goes without mipmaps.
+    [InlineData(1f, true)]
+    [InlineData(1.25f, true)]
+    [InlineData(0.8f, true)]
+    [InlineData(0.9f, false)]
+    [InlineData(1.1f, false)]
+    public void Pictures_go_without_mipmaps_only_at_the_size_they_are_made_at(float scale, bool expected) =>
+        Assert.Equal(expected, PictureCache.AtOwnSize(scale));
 }
