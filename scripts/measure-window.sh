@@ -5,17 +5,18 @@
 # side, and prints medians and the game-to-bare ratios.
 #
 #   scripts/measure-window.sh [--runs N] [--frames N] [--size WxH] [--room N] [--cold-cache]
-#                             [--whole-game] [--no-build]
+#                             [--whole-game] [--no-build] [--game PATH]
 #
 # --cold-cache  every game run starts with an empty picture cache (default: the cache is filled
 #               by one unmeasured run first, as it is on a player's second start)
 # --whole-game  also plays the whole game windowed with the autoplayer (--speed 8) once and
 #               prints its peak memory
+# --game        measures another build of the game (e.g. the one before a change) instead of this one
 # Without DISPLAY set, a virtual screen (Xvfb) is started for the runs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-runs=5 frames=600 size=1920x1080 room=8 cold=0 whole=0 build=1
+runs=5 frames=600 size=1920x1080 room=8 cold=0 whole=0 build=1 game=
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs=$2; shift 2 ;;
@@ -25,6 +26,7 @@ while [ $# -gt 0 ]; do
     --cold-cache) cold=1; shift ;;
     --whole-game) whole=1; shift ;;
     --no-build) build=0; shift ;;
+    --game) game=$2; shift 2 ;;
     *) echo "measure-window: unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -33,7 +35,7 @@ if [ "$build" = 1 ]; then
   dotnet build -c Release -v q -nologo src/Dustabout.Desktop >/dev/null
   dotnet build -c Release -v q -nologo benchmarks/BareWindow >/dev/null
 fi
-game=src/Dustabout.Desktop/bin/Release/net10.0/Dustabout.Desktop
+game=${game:-src/Dustabout.Desktop/bin/Release/net10.0/Dustabout.Desktop}
 bare=benchmarks/BareWindow/bin/Release/net10.0/BareWindow
 
 work=$(mktemp -d)

@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 
 namespace Dustabout.Desktop;
@@ -17,6 +18,28 @@ public static class NativeHeap
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int parameter, int value);
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
+    /// <summary>
+    /// Gives memory freed in the managed and the native heaps back to the system: called once a
+    /// new scene's pictures are made, when the last scene's textures, pixels and objects are gone.
+    /// </summary>
+    public static void GiveBackFreed()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps its own ways.
+        }
+    }
 
     /// <summary>Call before the window opens. Does nothing where the C library is not glibc.</summary>
     public static void KeepLargeBlocksMapped()

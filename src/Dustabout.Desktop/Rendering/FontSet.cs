@@ -39,23 +39,33 @@ public sealed class FontSet : IDisposable
     };
 
     private readonly bool _ownRegular;
-    private readonly bool _ownBold;
+    /// <summary>The bold face's file, made into a font the first time bold text is drawn (few screens use it).</summary>
+    private string? _boldPath;
+    private Font? _bold;
 
-    private FontSet(Font regular, bool ownRegular, Font bold, bool ownBold, string description)
+    private FontSet(Font regular, bool ownRegular, string? boldPath, string description)
     {
         Regular = regular;
-        Bold = bold;
         _ownRegular = ownRegular;
-        _ownBold = ownBold;
+        _boldPath = boldPath;
         Description = description;
     }
 
     public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>The bold face, made on first use on the window's thread; the regular face when there is none.</summary>
+    public Font Bold => _bold ??= LoadBold();
     /// <summary>Which files are in use, for the log.</summary>
     public string Description { get; }
 
     public Font For(bool bold) => bold ? Bold : Regular;
+
+    private Font LoadBold()
+    {
+        var path = _boldPath;
+        _boldPath = null;
+        if (path is not null && TryPrepare(path) is { } face && ToFont(face) is { } bold) return bold;
+        return Regular;
+    }
 
     /// <summary>Loads the best faces found; falls back to Raylib's built-in font with a warning.</summary>
     public static FontSet Load() => Finish(StartLoading().GetAwaiter().GetResult());
@@ -70,7 +80,7 @@ public sealed class FontSet : IDisposable
     public sealed class Faces
     {
         internal Face? Regular;
-        internal Face? Bold;
+        internal string? BoldPath;
         internal string Description = "";
         internal bool Rounded;
     }
@@ -90,9 +100,9 @@ public sealed class FontSet : IDisposable
         {
             if (!files.TryGetValue(regularName, out var regularPath)) continue;
             if (TryPrepare(regularPath) is not { } regular) continue;
-            var bold = files.TryGetValue(boldName, out var boldPath) ? TryPrepare(boldPath) : null;
+            var bold = files.TryGetValue(boldName, out var boldPath) ? boldPath : null;
             var description = bold is null ? regularPath : $"{regularPath}, bold {boldPath}";
-            return new Faces { Regular = regular, Bold = bold, Description = description, Rounded = true };
+            return new Faces { Regular = regular, BoldPath = bold, Description = description, Rounded = true };
         }
         if (FontConfigSans() is { } matched && TryPrepare(matched) is { } any)
             return new Faces { Regular = any, Description = matched };
@@ -104,19 +114,18 @@ public sealed class FontSet : IDisposable
     {
         if (faces.Regular is { } r && ToFont(r) is { } regular)
         {
-            var bold = faces.Bold is { } b ? ToFont(b) : null;
             if (faces.Rounded)
             {
                 Log.Info($"Text font: {faces.Description}");
-                return new FontSet(regular, true, bold ?? regular, bold is not null, faces.Description);
+                return new FontSet(regular, true, faces.BoldPath, faces.Description);
             }
             Log.Warning($"No rounded font found (Assets/Fonts beside the program is missing its Comfortaa files); using {faces.Description}.");
-            return new FontSet(regular, true, regular, false, faces.Description);
+            return new FontSet(regular, true, null, faces.Description);
         }
 
         Log.Warning("No TrueType font found (Assets/Fonts beside the program is missing its Comfortaa files); using Raylib's built-in font.");
         var builtIn = Raylib.GetFontDefault();
-        return new FontSet(builtIn, false, builtIn, false, "Raylib's built-in font");
+        return new FontSet(builtIn, false, null, "Raylib's built-in font");
     }
 
     /// <summary>Every font file under the usual folders, by file name (the first one found wins).</summary>
@@ -190,6 +199,12 @@ public sealed class FontSet : IDisposable
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasPixels, GlyphPadding, 0);
+            // Drawing needs only the glyphs' places in the atlas; their own images go now.
+            for (var i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             // The atlas is grey and alpha; its mipmaps are made here rather than by the GPU.
             var chain = new PixelChain(atlas.Width, atlas.Height, channels: 2);
             new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Base);
@@ -239,7 +254,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (_ownBold && Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
+        if (_bold is { } bold && bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(bold);
         if (_ownRegular) Raylib.UnloadFont(Regular);
     }
 }

@@ -28,11 +28,15 @@ public sealed class PictureCache : IDisposable
     {
         public Texture2D? Texture;
         public float Scale;
+        /// <summary>Whether the texture has mipmaps; without them it is only drawn at its own size.</summary>
+        public bool Mipmapped;
+        /// <summary>Set once the picture was drawn smaller or turned: from then on it is always made with mipmaps.</summary>
+        public bool WantsMipmaps;
         /// <summary>The scene the picture was last seen in (by load count).</summary>
         public int Generation;
     }
 
-    private readonly record struct Job(Picture Picture, Entry Entry, float Target, int Width, int Height);
+    private readonly record struct Job(Picture Picture, Entry Entry, float Target, int Width, int Height, bool Mipmaps);
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new();
@@ -65,7 +69,8 @@ public sealed class PictureCache : IDisposable
     /// </summary>
     public void Prepare(DrawList list)
     {
-        if (list.SceneGeneration != _generation)
+        var newScene = list.SceneGeneration != _generation;
+        if (newScene)
         {
             // A new scene: what it does not draw goes before its own pictures are made.
             _generation = list.SceneGeneration;
@@ -77,19 +82,26 @@ public sealed class PictureCache : IDisposable
         _jobs.Clear();
         foreach (var c in list.Commands)
         {
-            if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c)) continue;
+            if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c) || !RaylibRenderer.OnWindow(c, Window)) continue;
             var scale = ScaleFor(c, picture) * Dpi;
             var entry = EntryOf(picture);
-            if (!Needs(picture, entry, scale, out var job)) continue;
+            if (!Needs(picture, entry, scale, c.Rotation, out var job)) continue;
             var known = -1;
             for (var i = 0; i < _jobs.Count && known < 0; i++)
                 if (ReferenceEquals(_jobs[i].Entry, entry)) known = i;
             if (known < 0) _jobs.Add(job);
-            else if (job.Target > _jobs[known].Target) _jobs[known] = job;
+            else
+            {
+                // Drawn twice in one frame: the larger size, and mipmaps unless both are drawn at it.
+                var other = _jobs[known];
+                var mipmaps = job.Mipmaps || other.Mipmaps || job.Target != other.Target;
+                _jobs[known] = (job.Target > other.Target ? job : other) with { Mipmaps = mipmaps };
+            }
         }
         // The workers making pictures only take what was read ahead; they never wait for it.
         _prefetch?.Wait();
         if (_jobs.Count > 0) MakeAll();
+        if (newScene) NativeHeap.GiveBackFreed();
         // What was read ahead and not drawn after all is not kept.
         if (_prefetch is not null)
         {
@@ -102,14 +114,17 @@ public sealed class PictureCache : IDisposable
     /// A texture good for drawing the picture at <paramref name="scale"/> screen pixels per picture
     /// pixel, or null when the picture cannot be drawn (a warning is logged once).
     /// </summary>
-    public Texture2D? Get(Picture picture, float scale)
+    public Texture2D? Get(Picture picture, float scale, float rotation)
     {
         var entry = EntryOf(picture);
-        if (!Needs(picture, entry, scale, out var job)) return entry.Texture;
+        if (!Needs(picture, entry, scale, rotation, out var job)) return entry.Texture;
         var (bitmap, error) = Make(job.Picture, job.Width, job.Height);
         Install(job, bitmap, error);
         return entry.Texture;
     }
+
+    /// <summary>The window's size in the units commands are placed in; pictures wholly outside it are not made.</summary>
+    public System.Numerics.Vector2 Window { get; set; } = new(float.MaxValue);
 
     /// <summary>Window pixels per screen point: above 1 on a scaled (high-DPI) display.</summary>
     public float Dpi { get; set; } = 1f;
@@ -133,19 +148,27 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>Whether the entry lacks a texture good for this scale, and if so the job that makes one.</summary>
-    private static bool Needs(Picture picture, Entry entry, float scale, out Job job)
+    private static bool Needs(Picture picture, Entry entry, float scale, float rotation, out Job job)
     {
         job = default;
         var longest = Math.Max(1, Math.Max(picture.PixelWidth, picture.PixelHeight));
         var maxScale = MaxSide / (float)longest;
         var needed = Math.Min(scale, maxScale);
+        // A picture drawn unturned at exactly the size it is made at (a background at its own
+        // size) samples only its first level, so it needs no mipmaps.
+        var atOwnSize = rotation == 0 && AtOwnSize(needed);
+        if (!atOwnSize) entry.WantsMipmaps = true;
+        var fits = entry.Mipmapped || (atOwnSize && MathF.Abs(needed - entry.Scale) <= entry.Scale * 1e-4f);
         // An entry that failed has Scale = MaxValue and is not tried again.
-        if (entry.Scale > 0 && needed <= entry.Scale * Slack) return false;
+        if (entry.Scale > 0 && needed <= entry.Scale * Slack && (fits || entry.Scale == float.MaxValue)) return false;
 
         var (target, width, height) = SizeFor(picture, needed, maxScale);
-        job = new Job(picture, entry, target, width, height);
+        job = new Job(picture, entry, target, width, height, entry.WantsMipmaps || !atOwnSize);
         return true;
     }
+
+    /// <summary>Whether a picture drawn at this scale is made at exactly that scale.</summary>
+    public static bool AtOwnSize(float scale) => MathF.Abs(RoundUp(scale) - scale) <= scale * 1e-4f;
 
     /// <summary>The scale (a power of <see cref="Step"/>) and pixel size a picture is rasterized at for a scale it is drawn at.</summary>
     public static (float Target, int Width, int Height) SizeFor(Picture picture, float needed, float maxScale)
@@ -204,12 +227,13 @@ public sealed class PictureCache : IDisposable
         if (bitmap is not null)
         {
             Texture2D? made;
-            using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap);
+            using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps);
             if (made is { } texture)
             {
                 if (entry.Texture is { } old) Raylib.UnloadTexture(old);
                 entry.Texture = texture;
                 entry.Scale = job.Target;
+                entry.Mipmapped = job.Mipmaps;
                 return;
             }
         }

@@ -29,6 +29,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Real pixels per window unit: above 1 on a scaled (high-DPI) display, where Raylib draws
     // in window units and scales up; pictures are rasterized at the real pixel size to stay crisp.
     private float _dpi = 1f;
+    private Vector2 _window = new(float.MaxValue);
 
     public void Render(DrawList list)
     {
@@ -36,6 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _pictures.NoteCanvasScale(_dpi * MathF.Min(Raylib.GetScreenWidth() / Camera.DesignWidth, Raylib.GetScreenHeight() / Camera.DesignHeight));
         // Pictures are made at the real pixel size of a scaled (high-DPI) display.
         _pictures.Dpi = _dpi;
+        _pictures.Window = _window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pictures.Prepare(list);
         Raylib.ClearBackground(ToColor(list.Background));
         foreach (var command in list.Commands) Draw(command);
@@ -52,10 +54,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return c.Kind != DrawKind.Picture || (size.X >= 0.01f && size.Y >= 0.01f);
     }
 
+    /// <summary>
+    /// Whether a command reaches into the window at all. The pieces of a background that cover
+    /// taller windows lie wholly outside a wide one, and are then neither made nor drawn.
+    /// </summary>
+    public static bool OnWindow(DrawCommand c, Vector2 window)
+    {
+        var half = Vector2.Abs(c.Size) / 2f;
+        // Turned, a rectangle stays inside the circle around it.
+        if (c.Rotation != 0) half = new Vector2(half.Length());
+        return c.Center.X + half.X > 0 && c.Center.X - half.X < window.X
+            && c.Center.Y + half.Y > 0 && c.Center.Y - half.Y < window.Y;
+    }
+
     private void Draw(DrawCommand c)
     {
         if (c.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return;
         if (c.Tint.A <= 0.001f) return;
+        if (c.Kind == DrawKind.Picture && !OnWindow(c, _window)) return;
         SetClip(c.Clip);
         switch (c.Kind)
         {
@@ -77,7 +93,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
-        if (_pictures.Get(picture, PictureCache.ScaleFor(c, picture) * _dpi) is not { } texture)
+        if (_pictures.Get(picture, PictureCache.ScaleFor(c, picture) * _dpi, c.Rotation) is not { } texture)
         {
             DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
             return;

@@ -55,8 +55,11 @@ public static class SvgRasterizer
         return (pixels, null);
     }
 
-    /// <summary>Uploads pixels and their mipmaps as a smooth texture; the window's thread only.</summary>
-    public static (Texture2D? Texture, string? Error) Upload(PixelChain pixels)
+    /// <summary>
+    /// Uploads pixels as a smooth texture, with their mipmaps or (for a picture only drawn at its
+    /// own size) the first level alone; the window's thread only.
+    /// </summary>
+    public static (Texture2D? Texture, string? Error) Upload(PixelChain pixels, bool mipmaps = true)
     {
         Texture2D texture;
         unsafe
@@ -66,7 +69,7 @@ public static class SvgRasterizer
                 Data = (void*)pixels.Data,
                 Width = pixels.Width,
                 Height = pixels.Height,
-                Mipmaps = pixels.Levels,
+                Mipmaps = mipmaps ? pixels.Levels : 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             // The texture is a copy; the caller frees the pixels right after.
@@ -74,7 +77,8 @@ public static class SvgRasterizer
         }
         if (texture.Id == 0) return (null, "the texture could not be created");
         // Mipmaps keep a picture smooth when it is drawn smaller than it was rasterized.
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // At its own size a trilinear texture samples its first level alone: bilinear draws the same.
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Repeat (the default) would blend the opposite edge into a picture's border.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return (texture, null);
