@@ -35,23 +35,18 @@ public static class HomeSceneBuilder
         var popUps = Layer(host, "PopUps", canvas, "Overlay", 0);
         var settings = HomePopUps.Settings(host, popUps, canvas);
 
-        var row = Rect(host, "Buttons", canvas, UiBuild.Center, new Vector2(0, -290), new Vector2(900, 170));
-        HomeStyle.RoundButton(host, "BtnHelp", row, UiBuild.Center, new Vector2(-300, 0), 150, "UI/IconHelp", camera, nameof(HomeScene.btnHelpClick));
-        HomeStyle.RoundButton(host, "BtnSettings", row, UiBuild.Center, new Vector2(-100, 0), 150, "UI/IconSettings", canvas, nameof(MenuManager.ShowPopUpMenu), settings);
-        var sound = HomeStyle.RoundButton(host, "BtnSound", row, UiBuild.Center, new Vector2(100, 0), 150, "UI/IconSoundOn", camera, nameof(HomeScene.btnSoundClick));
-        HomeStyle.RoundButton(host, "BtnMoreGames", row, UiBuild.Center, new Vector2(300, 0), 150, "UI/IconGames", camera, nameof(HomeScene.btnMoreGamesClick));
+        var row = Rect(host, "Buttons", canvas, UiBuild.Center, new Vector2(0, -290), new Vector2(1000, 170));
+        HomeStyle.RoundButton(host, "BtnHelp", row, UiBuild.Center, new Vector2(-400, 0), 150, "UI/IconHelp", camera, nameof(HomeScene.btnHelpClick));
+        HomeStyle.RoundButton(host, "BtnSettings", row, UiBuild.Center, new Vector2(-200, 0), 150, "UI/IconSettings", canvas, nameof(MenuManager.ShowPopUpMenu), settings);
+        var sound = HomeStyle.RoundButton(host, "BtnSound", row, UiBuild.Center, new Vector2(0, 0), 150, "UI/IconSoundOn", camera, nameof(HomeScene.btnSoundClick));
+        HomeStyle.RoundButton(host, "BtnMoreGames", row, UiBuild.Center, new Vector2(200, 0), 150, "UI/IconGames", camera, nameof(HomeScene.btnMoreGamesClick));
         home.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>()!;
         home.SoundOn = r.LoadPicture("UI/IconSoundOn");
         home.SoundOff = r.LoadPicture("UI/IconSoundOff");
         home.SaveWarning = SaveWarning(host, canvas);
 
-        // A desktop program can be left from its title screen: the Quit button keeps to the
-        // window's bottom-left corner on any aspect, as the map's back button does.
-        var bottom = Rect(host, "BottomBar", canvas, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(0, 160));
-        bottom.Rect!.AnchorMin = Vector2.Zero;
-        bottom.Rect.AnchorMax = new Vector2(1, 0);
-        bottom.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        HomeStyle.RoundButton(host, "BtnQuit", bottom, UiBuild.Left, new Vector2(110, 0), 140, "UI/IconQuit", camera, nameof(HomeScene.btnQuitClick));
+        // A desktop program can be left from its title screen: Quit closes the row of buttons.
+        HomeStyle.RoundButton(host, "BtnQuit", row, UiBuild.Center, new Vector2(400, 0), 150, "UI/IconQuit", camera, nameof(HomeScene.btnQuitClick));
 
         home.PopUpHelp = HomePopUps.Help(host, popUps, camera);
         home.PopUpCrossPromotion = HomePopUps.MoreGames(host, popUps, canvas);
