@@ -68,7 +68,7 @@ public sealed partial class RoomScene
         SoundManager.Instance?.Play_ButtonClick();
         GameData.CurrentLevel += 1;
         selectedRoom = GameData.CurrentLevel;
-        BlockTouches();
+        Block(true);
         Host.Scenes.Load("Room");
     }
 
@@ -77,7 +77,7 @@ public sealed partial class RoomScene
         AdsManager.Instance?.ShowInterstitial();
         SendMessage(nameof(GameTimer.StopTimer));
         SoundManager.Instance?.Play_ButtonClick();
-        BlockTouches();
+        Block(true);
         Host.Scenes.Load("Room");
     }
 
@@ -87,12 +87,7 @@ public sealed partial class RoomScene
         SendMessage(nameof(GameTimer.StopTimer));
         SoundManager.Instance?.Play_ButtonClick();
         // Touches stay open if there is no such scene to go to, so the pop-up still works.
-        if (Host.Scenes.Exists("Map")) BlockTouches();
+        if (Host.Scenes.Exists("Map")) Block(true);
         Host.Scenes.Load("Map");
-    }
-
-    private void BlockTouches()
-    {
-        BlockAll.BlocksTouches = true;
     }
 }
