@@ -39,19 +39,24 @@ public sealed class FontSet : IDisposable
     };
 
     private readonly bool _ownRegular;
+    private readonly string? _regularPath;
+    private int[] _codepoints = FirstCodepoints;
+    private readonly HashSet<int> _have = new(FirstCodepoints);
     /// <summary>The bold face's file, made into a font the first time bold text is drawn (few screens use it).</summary>
     private string? _boldPath;
+    private readonly string? _boldFile;
     private Font? _bold;
 
-    private FontSet(Font regular, bool ownRegular, string? boldPath, string description)
+    private FontSet(Font regular, bool ownRegular, string? regularPath, string? boldPath, string description)
     {
         Regular = regular;
         _ownRegular = ownRegular;
-        _boldPath = boldPath;
+        _regularPath = regularPath;
+        _boldPath = _boldFile = boldPath;
         Description = description;
     }
 
-    public Font Regular { get; }
+    public Font Regular { get; private set; }
     /// <summary>The bold face, made on first use on the window's thread; the regular face when there is none.</summary>
     public Font Bold => _bold ??= LoadBold();
     /// <summary>Which files are in use, for the log.</summary>
@@ -63,8 +68,35 @@ public sealed class FontSet : IDisposable
     {
         var path = _boldPath;
         _boldPath = null;
-        if (path is not null && TryPrepare(path) is { } face && ToFont(face) is { } bold) return bold;
+        if (path is not null && TryPrepare(path, _codepoints) is { } face && ToFont(face) is { } bold) return bold;
         return Regular;
+    }
+
+    /// <summary>
+    /// Makes sure every glyph of <paramref name="text"/> is in the atlases: when some are missing,
+    /// the atlases are made again with them (and all of Latin-1), on the window's thread. Rare:
+    /// the game's own texts are covered from the start.
+    /// </summary>
+    public void Cover(string text)
+    {
+        if (!_ownRegular || _regularPath is null) return;
+        var missing = Missing(text, _have);
+        if (missing.Count == 0) return;
+        var codepoints = new List<int>(_codepoints);
+        foreach (var c in Latin1Supplement.Concat(missing))
+            if (_have.Add(c)) codepoints.Add(c);
+        _codepoints = codepoints.ToArray();
+        if (TryPrepare(_regularPath, _codepoints) is not { } face || ToFont(face) is not { } regular) return;
+        Log.Info($"Text font: {missing.Count} more glyphs for \"{PrintableText.Of(text)}\"; atlases made again with {_codepoints.Length} glyphs");
+        var oldRegular = Regular;
+        if (_bold is { } bold)
+        {
+            if (bold.Texture.Id != oldRegular.Texture.Id) Raylib.UnloadFont(bold);
+            _bold = null;
+            _boldPath = _boldFile;
+        }
+        Raylib.UnloadFont(oldRegular);
+        Regular = regular;
     }
 
     /// <summary>Loads the best faces found; falls back to Raylib's built-in font with a warning.</summary>
@@ -91,6 +123,7 @@ public sealed class FontSet : IDisposable
         public required GlyphInfo* Glyphs;
         public required Rectangle* Recs;
         public required PixelChain Atlas;
+        public required int GlyphCount;
     }
 
     private static Faces PrepareFaces()
@@ -99,12 +132,12 @@ public sealed class FontSet : IDisposable
         foreach (var (regularName, boldName) in Families)
         {
             if (!files.TryGetValue(regularName, out var regularPath)) continue;
-            if (TryPrepare(regularPath) is not { } regular) continue;
+            if (TryPrepare(regularPath, FirstCodepoints) is not { } regular) continue;
             var bold = files.TryGetValue(boldName, out var boldPath) ? boldPath : null;
             var description = bold is null ? regularPath : $"{regularPath}, bold {boldPath}";
             return new Faces { Regular = regular, BoldPath = bold, Description = description, Rounded = true };
         }
-        if (FontConfigSans() is { } matched && TryPrepare(matched) is { } any)
+        if (FontConfigSans() is { } matched && TryPrepare(matched, FirstCodepoints) is { } any)
             return new Faces { Regular = any, Description = matched };
         return new Faces();
     }
@@ -117,15 +150,15 @@ public sealed class FontSet : IDisposable
             if (faces.Rounded)
             {
                 Log.Info($"Text font: {faces.Description}");
-                return new FontSet(regular, true, faces.BoldPath, faces.Description);
+                return new FontSet(regular, true, r.Path, faces.BoldPath, faces.Description);
             }
             Log.Warning($"No rounded font found (Assets/Fonts beside the program is missing its Comfortaa files); using {faces.Description}.");
-            return new FontSet(regular, true, null, faces.Description);
+            return new FontSet(regular, true, r.Path, null, faces.Description);
         }
 
         Log.Warning("No TrueType font found (Assets/Fonts beside the program is missing its Comfortaa files); using Raylib's built-in font.");
         var builtIn = Raylib.GetFontDefault();
-        return new FontSet(builtIn, false, null, "Raylib's built-in font");
+        return new FontSet(builtIn, false, null, null, "Raylib's built-in font");
     }
 
     /// <summary>Every font file under the usual folders, by file name (the first one found wins).</summary>
@@ -173,7 +206,7 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    private static unsafe Face? TryPrepare(string path)
+    private static unsafe Face? TryPrepare(string path, int[] codepointList)
     {
         byte[] bytes;
         try
@@ -189,18 +222,18 @@ public sealed class FontSet : IDisposable
         // This is LoadFontEx with wider gaps between glyphs: its 4 px padding is gone after two or
         // three mipmap levels, and small text then shows slivers of the neighbouring glyphs.
         fixed (byte* data = bytes)
-        fixed (int* codepoints = Codepoints)
+        fixed (int* codepoints = codepointList)
         {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasPixels, codepoints, Codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasPixels, codepoints, codepointList.Length, FontType.Default);
             if (glyphs == null)
             {
                 Log.Warning($"Font {path} could not be loaded.");
                 return null;
             }
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasPixels, GlyphPadding, 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepointList.Length, AtlasPixels, GlyphPadding, 0);
             // Drawing needs only the glyphs' places in the atlas; their own images go now.
-            for (var i = 0; i < Codepoints.Length; i++)
+            for (var i = 0; i < codepointList.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
@@ -210,7 +243,7 @@ public sealed class FontSet : IDisposable
             new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Base);
             Raylib.UnloadImage(atlas);
             chain.BuildMipmaps();
-            return new Face { Path = path, Glyphs = glyphs, Recs = recs, Atlas = chain };
+            return new Face { Path = path, Glyphs = glyphs, Recs = recs, Atlas = chain, GlyphCount = codepointList.Length };
         }
     }
 
@@ -219,7 +252,7 @@ public sealed class FontSet : IDisposable
         var font = new Font
         {
             BaseSize = AtlasPixels,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = face.GlyphCount,
             GlyphPadding = GlyphPadding,
             Glyphs = face.Glyphs,
             Recs = face.Recs,
@@ -246,11 +279,33 @@ public sealed class FontSet : IDisposable
         return font;
     }
 
-    /// <summary>Latin-1 and the punctuation a game's texts use (dashes, quotes, ellipsis, bullet, euro).</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
-        .Concat(Enumerable.Range(160, 96))
+    /// <summary>
+    /// The glyphs an atlas starts with: printable ASCII and the punctuation a game's texts use
+    /// (dashes, quotes, ellipsis, bullet, euro). The game's own texts need nothing else, and half
+    /// the glyphs make half the atlas; a text that needs more makes the atlases again with them.
+    /// </summary>
+    public static readonly int[] FirstCodepoints = Enumerable.Range(32, 95)
         .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC })
         .ToArray();
+
+    /// <summary>Latin-1's letters and signs, added together the first time any glyph is missing.</summary>
+    public static readonly int[] Latin1Supplement = Enumerable.Range(160, 96).ToArray();
+
+    /// <summary>
+    /// The codepoints of <paramref name="text"/> that <paramref name="have"/> lacks (line breaks
+    /// and other control characters are never drawn), in order of first appearance.
+    /// </summary>
+    public static List<int> Missing(string text, IReadOnlySet<int> have)
+    {
+        var missing = new List<int>();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c < 32 || (c >= 0x7F && c < 0xA0) || have.Contains(c) || missing.Contains(c)) continue;
+            missing.Add(c);
+        }
+        return missing;
+    }
 
     public void Dispose()
     {

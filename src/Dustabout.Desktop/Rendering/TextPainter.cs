@@ -26,10 +26,11 @@ public sealed class TextPainter : IDisposable
     public void Draw(DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontPixels < 1f) return;
+        // Lines first: a text with glyphs the atlases lack makes them again, with new fonts.
+        var lines = LinesOf(c.Text);
         var font = _fonts.For(c.Bold);
         var size = c.FontPixels;
         var spacing = Spacing(size);
-        var lines = LinesOf(c.Text);
         var lineHeight = size * LineSpacing;
         var total = lineHeight * (lines.Length - 1) + size;
         float halfW = c.Size.X / 2f, halfH = c.Size.Y / 2f;
@@ -75,6 +76,8 @@ public sealed class TextPainter : IDisposable
     {
         if (_lines.TryGetValue(text, out var lines)) return lines;
         if (_lines.Count >= MaxTexts) _lines.Clear();
+        // Once per distinct text: a glyph the atlases lack is added before the text is first drawn.
+        _fonts.Cover(text);
         var parts = text.Replace("\r\n", "\n").Split('\n');
         lines = new byte[parts.Length][];
         for (var i = 0; i < parts.Length; i++)
