@@ -34,9 +34,18 @@ public sealed class PictureCache : IDisposable
         public bool WantsMipmaps;
         /// <summary>The scene the picture was last seen in (by load count).</summary>
         public int Generation;
+        /// <summary>What of the picture the texture holds: all of it, or the part a window showed.</summary>
+        public PictureArea Area;
+        /// <summary>Set once the window showed more than the part made: from then on the whole picture is made.</summary>
+        public bool WholeOnly;
     }
 
-    private readonly record struct Job(Picture Picture, Entry Entry, float Target, int Width, int Height, bool Mipmaps);
+    /// <summary>Pictures with fewer pixels than this are always made whole: a part would save little.</summary>
+    public const int PartMinPixels = 1 << 20;
+    /// <summary>A part is made only when the window shows less than this share of the picture.</summary>
+    public const float PartMaxShare = 0.8f;
+
+    private readonly record struct Job(Picture Picture, Entry Entry, float Target, PictureArea Area, bool Mipmaps);
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new();
@@ -85,7 +94,7 @@ public sealed class PictureCache : IDisposable
             if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c) || !RaylibRenderer.OnWindow(c, Window)) continue;
             var scale = ScaleFor(c, picture) * Dpi;
             var entry = EntryOf(picture);
-            if (!Needs(picture, entry, scale, c.Rotation, out var job)) continue;
+            if (!Needs(c, picture, entry, scale, out var job)) continue;
             var known = -1;
             for (var i = 0; i < _jobs.Count && known < 0; i++)
                 if (ReferenceEquals(_jobs[i].Entry, entry)) known = i;
@@ -95,7 +104,9 @@ public sealed class PictureCache : IDisposable
                 // Drawn twice in one frame: the larger size, and mipmaps unless both are drawn at it.
                 var other = _jobs[known];
                 var mipmaps = job.Mipmaps || other.Mipmaps || job.Target != other.Target;
-                _jobs[known] = (job.Target > other.Target ? job : other) with { Mipmaps = mipmaps };
+                var larger = job.Target > other.Target ? job : other;
+                var area = !mipmaps && job.Area == other.Area ? job.Area : PictureArea.Whole(larger.Area.Width, larger.Area.Height);
+                _jobs[known] = larger with { Mipmaps = mipmaps, Area = area };
             }
         }
         // The workers making pictures only take what was read ahead; they never wait for it.
@@ -111,16 +122,19 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>
-    /// A texture good for drawing the picture at <paramref name="scale"/> screen pixels per picture
-    /// pixel, or null when the picture cannot be drawn (a warning is logged once).
+    /// A texture good for drawing the command's picture at <paramref name="scale"/> screen pixels
+    /// per picture pixel, and what of the picture it holds; null when the picture cannot be drawn
+    /// (a warning is logged once).
     /// </summary>
-    public Texture2D? Get(Picture picture, float scale, float rotation)
+    public (Texture2D Texture, PictureArea Area)? Get(DrawCommand c, Picture picture, float scale)
     {
         var entry = EntryOf(picture);
-        if (!Needs(picture, entry, scale, rotation, out var job)) return entry.Texture;
-        var (bitmap, error) = Make(job.Picture, job.Width, job.Height);
-        Install(job, bitmap, error);
-        return entry.Texture;
+        if (Needs(c, picture, entry, scale, out var job))
+        {
+            var (bitmap, error) = Make(job.Picture, job.Area);
+            Install(job, bitmap, error);
+        }
+        return entry.Texture is { } texture ? (texture, entry.Area) : null;
     }
 
     /// <summary>The window's size in the units commands are placed in; pictures wholly outside it are not made.</summary>
@@ -147,8 +161,8 @@ public sealed class PictureCache : IDisposable
         return entry;
     }
 
-    /// <summary>Whether the entry lacks a texture good for this scale, and if so the job that makes one.</summary>
-    private static bool Needs(Picture picture, Entry entry, float scale, float rotation, out Job job)
+    /// <summary>Whether the entry lacks a texture good for this command, and if so the job that makes one.</summary>
+    private bool Needs(DrawCommand c, Picture picture, Entry entry, float scale, out Job job)
     {
         job = default;
         var longest = Math.Max(1, Math.Max(picture.PixelWidth, picture.PixelHeight));
@@ -156,15 +170,38 @@ public sealed class PictureCache : IDisposable
         var needed = Math.Min(scale, maxScale);
         // A picture drawn unturned at exactly the size it is made at (a background at its own
         // size) samples only its first level, so it needs no mipmaps.
-        var atOwnSize = rotation == 0 && AtOwnSize(needed);
+        var atOwnSize = c.Rotation == 0 && AtOwnSize(needed);
         if (!atOwnSize) entry.WantsMipmaps = true;
-        var fits = entry.Mipmapped || (atOwnSize && MathF.Abs(needed - entry.Scale) <= entry.Scale * 1e-4f);
+        var (target, width, height) = SizeFor(picture, needed, maxScale);
+        var area = !entry.WantsMipmaps && !entry.WholeOnly ? PartShown(c, width, height, Window) : PictureArea.Whole(width, height);
+        var sameSize = MathF.Abs(needed - entry.Scale) <= entry.Scale * 1e-4f;
+        var fits = entry.Mipmapped || (atOwnSize && sameSize && entry.Area.Contains(area));
         // An entry that failed has Scale = MaxValue and is not tried again.
         if (entry.Scale > 0 && needed <= entry.Scale * Slack && (fits || entry.Scale == float.MaxValue)) return false;
 
-        var (target, width, height) = SizeFor(picture, needed, maxScale);
-        job = new Job(picture, entry, target, width, height, entry.WantsMipmaps || !atOwnSize);
+        // The window came to show more than the part made: the whole picture, and no more parts.
+        if (sameSize && entry.Texture is not null && !entry.Area.IsWhole && !entry.Area.Contains(area))
+        {
+            entry.WholeOnly = true;
+            area = PictureArea.Whole(width, height);
+        }
+        var mipmaps = entry.WantsMipmaps || !atOwnSize;
+        job = new Job(picture, entry, target, mipmaps ? PictureArea.Whole(width, height) : area, mipmaps);
         return true;
+    }
+
+    /// <summary>
+    /// The part of a picture made at <paramref name="width"/> × <paramref name="height"/> worth
+    /// making for this command: for a large picture drawn plainly (unturned, unmirrored, all of it)
+    /// that the window shows only some of, the part it shows; else the whole picture.
+    /// </summary>
+    public static PictureArea PartShown(DrawCommand c, int width, int height, System.Numerics.Vector2 window)
+    {
+        var whole = PictureArea.Whole(width, height);
+        if ((long)width * height < PartMinPixels || c.Rotation != 0 || c.FlipX || c.Uv != new System.Numerics.Vector4(0, 0, 1, 1)) return whole;
+        var size = System.Numerics.Vector2.Abs(c.Size);
+        var part = PictureArea.Shown(width, height, c.Center.X - size.X / 2f, c.Center.Y - size.Y / 2f, size.X, size.Y, window.X, window.Y);
+        return (long)part.PartWidth * part.PartHeight < (long)width * height * PartMaxShare ? part : whole;
     }
 
     /// <summary>Whether a picture drawn at this scale is made at exactly that scale.</summary>
@@ -181,17 +218,20 @@ public sealed class PictureCache : IDisposable
 
 
     /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
-    private (PixelChain? Bitmap, string? Error) Make(Picture picture, int width, int height)
+    private (PixelChain? Bitmap, string? Error) Make(Picture picture, PictureArea area)
     {
-        if (_prefetch?.Take(picture.FilePath, width, height) is { } read) return (read, null);
-        return Make(_disk, picture.FilePath, width, height);
+        if (_prefetch?.Take(picture.FilePath, area) is { } read) return (read, null);
+        return Make(_disk, picture.FilePath, area);
     }
 
-    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height)
+    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height) =>
+        Make(disk, file, PictureArea.Whole(width, height));
+
+    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, PictureArea area)
     {
-        if (disk.TryRead(file, width, height) is { } cached) return (cached, null);
-        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, width, height);
-        if (bitmap is not null) disk.Write(file, bitmap);
+        if (disk.TryRead(file, area) is { } cached) return (cached, null);
+        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, area);
+        if (bitmap is not null) disk.Write(file, area, bitmap);
         return (bitmap, error);
     }
 
@@ -200,18 +240,18 @@ public sealed class PictureCache : IDisposable
     {
         if (_jobs.Count == 1)
         {
-            var (bitmap, error) = Make(_jobs[0].Picture, _jobs[0].Width, _jobs[0].Height);
+            var (bitmap, error) = Make(_jobs[0].Picture, _jobs[0].Area);
             Install(_jobs[0], bitmap, error);
             return;
         }
-        _jobs.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
+        _jobs.Sort((a, b) => ((long)b.Area.PartWidth * b.Area.PartHeight).CompareTo((long)a.Area.PartWidth * a.Area.PartHeight));
         var jobs = _jobs.ToArray();
         // Bounded, so that pixels wait on the workers rather than pile up ahead of the uploads.
         using var ready = new BlockingCollection<(Job Job, PixelChain? Bitmap, string? Error)>(boundedCapacity: 2);
         var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
         var workers = Task.Run(() =>
         {
-            try { Parallel.ForEach(jobs, options, job => { var (b, e) = Make(job.Picture, job.Width, job.Height); ready.Add((job, b, e)); }); }
+            try { Parallel.ForEach(jobs, options, job => { var (b, e) = Make(job.Picture, job.Area); ready.Add((job, b, e)); }); }
             finally { ready.CompleteAdding(); }
         });
         // Textures can only be made on this (the window's) thread.
@@ -234,6 +274,7 @@ public sealed class PictureCache : IDisposable
                 entry.Texture = texture;
                 entry.Scale = job.Target;
                 entry.Mipmapped = job.Mipmaps;
+                entry.Area = job.Area;
                 return;
             }
         }

@@ -43,9 +43,14 @@ public sealed class PictureDiskCache
     }
 
     /// <summary>The cached pixels of a picture file at a size, or null when there are none (or they were damaged).</summary>
-    public PixelChain? TryRead(string svgFile, int width, int height)
+    public PixelChain? TryRead(string svgFile, int width, int height) => TryRead(svgFile, PictureArea.Whole(width, height));
+
+    /// <summary>The cached pixels of an area of a picture file, or null when there are none (or they were damaged).</summary>
+    public PixelChain? TryRead(string svgFile, PictureArea area)
     {
-        if (PathFor(svgFile, width, height) is not { } path || !File.Exists(path)) return null;
+        if (PathFor(svgFile, area) is not { } path || !File.Exists(path)) return null;
+        int width = area.PartWidth, height = area.PartHeight;
+        var mipmaps = area.IsWhole;
         PixelChain? bitmap = null;
         try
         {
@@ -56,11 +61,11 @@ public sealed class PictureDiskCache
             if (!header[..8].SequenceEqual(Magic)
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height
-                || length != PixelChain.ChainBytes(width, height))
+                || length != (mipmaps ? PixelChain.ChainBytes(width, height) : (long)width * height * 4))
                 return Damaged(path, "header does not match");
             var checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
 
-            bitmap = new PixelChain(width, height);
+            bitmap = new PixelChain(width, height, mipmaps: mipmaps);
             var pixels = bitmap.All;
             using (var inflate = new ZLibStream(stream, CompressionMode.Decompress))
                 inflate.ReadExactly(pixels);
@@ -79,9 +84,12 @@ public sealed class PictureDiskCache
     }
 
     /// <summary>Stores pixels for the next run; a cache that cannot be written is only reported once.</summary>
-    public void Write(string svgFile, PixelChain bitmap)
+    public void Write(string svgFile, PixelChain bitmap) => Write(svgFile, PictureArea.Whole(bitmap.Width, bitmap.Height), bitmap);
+
+    /// <summary>Stores the pixels of an area of a picture (a part has its first level alone).</summary>
+    public void Write(string svgFile, PictureArea area, PixelChain bitmap)
     {
-        if (PathFor(svgFile, bitmap.Width, bitmap.Height) is not { } path) return;
+        if (PathFor(svgFile, area) is not { } path) return;
         var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
@@ -110,8 +118,8 @@ public sealed class PictureDiskCache
         }
     }
 
-    /// <summary>The one size a picture file is cached at, or null when it is cached at none or at several.</summary>
-    public (int Width, int Height)? OnlySizeCached(string svgFile)
+    /// <summary>The one area a picture file is cached at, or null when it is cached at none or at several.</summary>
+    public PictureArea? OnlyAreaCached(string svgFile)
     {
         if (Directory is null || !System.IO.Directory.Exists(Directory)) return null;
         var hash = _contentHashes.GetOrAdd(svgFile, HashOf);
@@ -119,16 +127,34 @@ public sealed class PictureDiskCache
         string[] entries;
         try { entries = System.IO.Directory.GetFiles(Directory, $"{hash}-*.px"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (entries.Length != 1) return null;
-        var size = Path.GetFileNameWithoutExtension(entries[0])[(hash.Length + 1)..].Split('x');
-        return size.Length == 2 && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h) ? (w, h) : null;
+        return entries.Length == 1 ? ParseArea(Path.GetFileNameWithoutExtension(entries[0])[(hash.Length + 1)..]) : null;
     }
 
-    private string? PathFor(string svgFile, int width, int height)
+    /// <summary>An entry's name after its hash: "WxH" for a whole picture, "WxH-X-Y-PWxPH" for a part of it.</summary>
+    public static string AreaName(PictureArea a) =>
+        a.IsWhole ? $"{a.Width}x{a.Height}" : $"{a.Width}x{a.Height}-{a.X}-{a.Y}-{a.PartWidth}x{a.PartHeight}";
+
+    public static PictureArea? ParseArea(string name)
+    {
+        var parts = name.Split('-');
+        if (parts.Length == 1 && Size(parts[0]) is { } whole) return PictureArea.Whole(whole.W, whole.H);
+        if (parts.Length == 4 && Size(parts[0]) is { } full && Size(parts[3]) is { } part
+            && int.TryParse(parts[1], out var x) && int.TryParse(parts[2], out var y))
+            return new PictureArea(full.W, full.H, x, y, part.W, part.H);
+        return null;
+
+        static (int W, int H)? Size(string text)
+        {
+            var wh = text.Split('x');
+            return wh.Length == 2 && int.TryParse(wh[0], out var w) && int.TryParse(wh[1], out var h) && w > 0 && h > 0 ? (w, h) : null;
+        }
+    }
+
+    private string? PathFor(string svgFile, PictureArea area)
     {
         if (Directory is null) return null;
         var hash = _contentHashes.GetOrAdd(svgFile, HashOf);
-        return hash.Length == 0 ? null : Path.Combine(Directory, $"{hash}-{width}x{height}.px");
+        return hash.Length == 0 ? null : Path.Combine(Directory, $"{hash}-{AreaName(area)}.px");
     }
 
     /// <summary>Hash of the file's bytes and the format version; empty when the file cannot be read.</summary>

@@ -5,13 +5,13 @@ namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
 /// The first scene's pictures read from the disk cache on worker threads while the window is
-/// still opening: for each picture the scene has loaded, the one size it is cached at (pictures
-/// cached at several sizes, or none, are left to the first frame). The picture cache takes them
+/// still opening: for each picture the scene has loaded, the one size (or part) it is cached at (pictures
+/// cached at several, or none, are left to the first frame). The picture cache takes them
 /// instead of reading them again; whatever it does not take is freed after the first frame.
 /// </summary>
 public sealed class PicturePrefetch : IDisposable
 {
-    private readonly ConcurrentDictionary<(string File, int Width, int Height), PixelChain> _read = new();
+    private readonly ConcurrentDictionary<(string File, PictureArea Area), PixelChain> _read = new();
     private readonly Task _work;
     private int _disposed;
 
@@ -20,9 +20,9 @@ public sealed class PicturePrefetch : IDisposable
         var options = new ParallelOptions { MaxDegreeOfParallelism = PictureCache.Parallelism };
         _work = Task.Run(() => Parallel.ForEach(pictures, options, picture =>
         {
-            if (Volatile.Read(ref _disposed) != 0 || disk.OnlySizeCached(picture.FilePath) is not { } size) return;
-            if (disk.TryRead(picture.FilePath, size.Width, size.Height) is not { } pixels) return;
-            if (Volatile.Read(ref _disposed) != 0 || !_read.TryAdd((picture.FilePath, size.Width, size.Height), pixels)) pixels.Dispose();
+            if (Volatile.Read(ref _disposed) != 0 || disk.OnlyAreaCached(picture.FilePath) is not { } area) return;
+            if (disk.TryRead(picture.FilePath, area) is not { } pixels) return;
+            if (Volatile.Read(ref _disposed) != 0 || !_read.TryAdd((picture.FilePath, area), pixels)) pixels.Dispose();
         }));
     }
 
@@ -33,9 +33,9 @@ public sealed class PicturePrefetch : IDisposable
         catch (AggregateException) { /* what could not be read is made as usual */ }
     }
 
-    /// <summary>The pixels read for this file and size, or null. Any thread; it never waits.</summary>
-    public PixelChain? Take(string file, int width, int height) =>
-        _read.TryRemove((file, width, height), out var pixels) ? pixels : null;
+    /// <summary>The pixels read for this file and area, or null. Any thread; it never waits.</summary>
+    public PixelChain? Take(string file, PictureArea area) =>
+        _read.TryRemove((file, area), out var pixels) ? pixels : null;
 
     public void Dispose()
     {

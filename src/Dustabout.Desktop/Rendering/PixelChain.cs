@@ -11,13 +11,14 @@ public sealed unsafe class PixelChain : IDisposable
 {
     private byte* _data;
 
-    public PixelChain(int width, int height, int channels = 4)
+    /// <param name="mipmaps">false for pixels only ever drawn at their own size: the first level alone</param>
+    public PixelChain(int width, int height, int channels = 4, bool mipmaps = true)
     {
         Width = width;
         Height = height;
         Channels = channels;
-        Levels = LevelCount(width, height);
-        Length = ChainBytes(width, height, channels);
+        Levels = mipmaps ? LevelCount(width, height) : 1;
+        Length = mipmaps ? ChainBytes(width, height, channels) : (long)width * height * channels;
         _data = (byte*)NativeMemory.AllocZeroed((nuint)Length);
     }
 

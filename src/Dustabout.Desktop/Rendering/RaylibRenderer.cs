@@ -93,13 +93,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
-        if (_pictures.Get(picture, PictureCache.ScaleFor(c, picture) * _dpi, c.Rotation) is not { } texture)
+        if (_pictures.Get(c, picture, PictureCache.ScaleFor(c, picture) * _dpi) is not var (texture, area))
         {
             DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
             return;
         }
 
         SetBlend(BlendMode.AlphaPremultiply);
+        if (!area.IsWhole)
+        {
+            // A part of the picture (only made for one drawn plainly): drawn where that part lies.
+            float perX = size.X / area.Width, perY = size.Y / area.Height;
+            var part = new Rectangle(c.Center.X - size.X / 2f + area.X * perX, c.Center.Y - size.Y / 2f + area.Y * perY,
+                                     area.PartWidth * perX, area.PartHeight * perY);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), part, Vector2.Zero, 0, Premultiplied(c.Tint));
+            return;
+        }
         var source = new Rectangle(c.Uv.X * texture.Width, c.Uv.Y * texture.Height, du * texture.Width, dv * texture.Height);
         // A negative source width is Raylib's way of mirroring inside the same rectangle.
         if (c.FlipX) source.Width = -source.Width;

@@ -13,7 +13,14 @@ public static class SvgRasterizer
     /// premultiplied RGBA pixels with their mipmaps, on any thread. Returns null and the reason
     /// when the file cannot be drawn. The caller disposes the pixels.
     /// </summary>
-    public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, int width, int height)
+    public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, int width, int height) =>
+        RasterizePixels(file, PictureArea.Whole(width, height));
+
+    /// <summary>
+    /// Rasterizes an area of the picture: the whole picture with its mipmaps, or a part of it alone
+    /// (the pixels the whole picture has there, without mipmaps).
+    /// </summary>
+    public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, PictureArea area)
     {
         using var svg = new SKSvg();
         SKPicture? picture;
@@ -34,7 +41,8 @@ public static class SvgRasterizer
 
         // Premultiplied on purpose: filtering and mipmaps average premultiplied texels correctly,
         // where straight alpha would pull the black of transparent pixels into every edge.
-        var pixels = new PixelChain(width, height);
+        int width = area.PartWidth, height = area.PartHeight;
+        var pixels = new PixelChain(width, height, mipmaps: area.IsWhole);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         // Skia draws straight into the chain's first level: no second copy of the picture.
         using (var bitmap = new SKBitmap())
@@ -46,7 +54,9 @@ public static class SvgRasterizer
             }
             using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            // A part is the whole picture moved so that the part's corner is at the origin.
+            canvas.Translate(-area.X, -area.Y);
+            canvas.Scale(area.Width / bounds.Width, area.Height / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
