@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Measures the real window against a bare Raylib window (benchmarks/BareWindow) with the same
-# window flags: cold start (process start to the first presented frame of room 8), processor time
+# Measures the real window against a bare Raylib window (benchmarks/BareWindow, a fixed yardstick:
+# it keeps the 4x multisampling the game's window no longer asks for): cold start (process start to the first presented frame of room 8), processor time
 # per frame (user+sys over frames 2..N) and peak resident memory, each run several times side by
 # side, and prints medians and the game-to-bare ratios.
 #

@@ -53,7 +53,7 @@ public sealed class DesktopLoop
         var fonts = FontSet.StartLoading();
         Warmup.Start();
         NativeLogs.Install(options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, "Dustabout");
         if (!Raylib.IsWindowReady())
         {

@@ -15,6 +15,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly PictureCache _pictures;
     private readonly TextPainter _text;
+    private readonly FillPainter _fills = new();
 
     public RaylibRenderer() : this(FontSet.Load(), PictureDiskCache.Default()) { }
 
@@ -41,6 +42,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _pictures.Prepare(list);
         Raylib.ClearBackground(ToColor(list.Background));
         foreach (var command in list.Commands) Draw(command);
+        _fills.End();
         SetClip(null);
         SetBlend(BlendMode.Alpha);
     }
@@ -78,6 +80,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             case DrawKind.Picture: DrawPicture(c); break;
             case DrawKind.Fill: DrawFill(c, c.Tint); break;
             case DrawKind.Text:
+                _fills.End();
                 SetBlend(BlendMode.Alpha);
                 _text.Draw(c);
                 break;
@@ -99,6 +102,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        _fills.End();
         SetBlend(BlendMode.AlphaPremultiply);
         if (!area.IsWhole)
         {
@@ -122,6 +126,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (size.X < 0.01f || size.Y < 0.01f) return;
         SetBlend(BlendMode.AlphaPremultiply);
         var colour = Premultiplied(tint);
+        if (_fills.Draw(c.Center, size, c.Rotation, c.CornerRadius, colour)) return;
         var radius = MathF.Min(c.CornerRadius, MathF.Min(size.X, size.Y) / 2f);
         if (radius < 0.5f)
         {
@@ -168,6 +173,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _fills.Dispose();
         _pictures.Dispose();
         _text.Dispose();
     }
