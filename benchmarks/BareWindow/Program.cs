@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
-// The yardstick for scripts/measure-window.sh: a Raylib window with the game's window flags that
+// The yardstick for scripts/measure-window.sh: a Raylib window with the flags the game's window had
+// when its performance targets were set (resizable, vsync, 4x multisampling; the game has since dropped
+// the multisampling, the yardstick keeps it so that figures stay comparable) that
 // draws one full-window picture and a line of text each frame, and prints the same figures as the
 // game does under DUSTABOUT_MEASURE_FRAMES (first frame's wall clock, processor time, peak memory).
 // Usage: BareWindow [WIDTHxHEIGHT] [FRAMES]
