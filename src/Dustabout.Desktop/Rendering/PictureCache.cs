@@ -272,6 +272,7 @@ public sealed class PictureCache : IDisposable
             {
                 if (entry.Texture is { } old) Raylib.UnloadTexture(old);
                 entry.Texture = texture;
+                Version++;
                 entry.Scale = job.Target;
                 entry.Mipmapped = job.Mipmaps;
                 entry.Area = job.Area;
@@ -285,6 +286,9 @@ public sealed class PictureCache : IDisposable
             Log.Warning($"Picture '{job.Picture.Path}' cannot be drawn ({job.Picture.FilePath}): {error}");
     }
 
+    /// <summary>Goes up whenever a texture is made, replaced or freed: a frame drawn before may look different now.</summary>
+    public int Version { get; private set; }
+
     private void FreeOtherScenes()
     {
         _evict.Clear();
@@ -294,6 +298,7 @@ public sealed class PictureCache : IDisposable
         {
             if (_entries[picture].Texture is { } t) Raylib.UnloadTexture(t);
             _entries.Remove(picture);
+            Version++;
         }
     }
 
@@ -310,6 +315,7 @@ public sealed class PictureCache : IDisposable
         foreach (var e in _entries.Values)
             if (e.Texture is { } t) Raylib.UnloadTexture(t);
         _entries.Clear();
+        Version++;
     }
 
     public void Dispose() => Clear();

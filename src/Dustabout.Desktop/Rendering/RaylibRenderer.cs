@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's sorted draw list with Raylib. It must be called between BeginDrawing and
+/// Draws a frame's sorted draw list with Raylib, into the frame layer when it differs from the last
+/// one drawn, and then the layer to the window. It must be called between BeginDrawing and
 /// EndDrawing. Pictures and fills are drawn with premultiplied alpha (the textures are Skia's
 /// premultiplied pixels); text uses straight alpha, as Raylib's font atlas does.
 /// </summary>
@@ -16,6 +17,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly PictureCache _pictures;
     private readonly TextPainter _text;
     private readonly FillPainter _fills = new();
+    private readonly FrameLayer _layer = new();
+    private readonly DrawListSnapshot _drawn = new();
+    private int _drawnVersion = -1;
+    // Scissor rectangles are given in the target's pixels inside the frame layer.
+    private float _clipScale = 1f;
 
     public RaylibRenderer() : this(FontSet.Load(), PictureDiskCache.Default()) { }
 
@@ -40,6 +46,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _pictures.Dpi = _dpi;
         _pictures.Window = _window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pictures.Prepare(list);
+
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        int pixelWidth = Raylib.GetRenderWidth(), pixelHeight = Raylib.GetRenderHeight();
+        if (!_layer.Ready(pixelWidth, pixelHeight, out var remade))
+        {
+            DrawAll(list);
+            return;
+        }
+        // A frame that shows the same as the last one, with the same textures, is the last one.
+        if (remade || _pictures.Version != _drawnVersion || !_drawn.SameAs(list))
+        {
+            _clipScale = pixelWidth / (float)Math.Max(1, screenWidth);
+            _layer.Begin(_clipScale);
+            DrawAll(list);
+            FrameLayer.End();
+            _clipScale = 1f;
+            _drawn.Take(list);
+            _drawnVersion = _pictures.Version;
+        }
+        _layer.Present(screenWidth, screenHeight);
+    }
+
+    private void DrawAll(DrawList list)
+    {
         Raylib.ClearBackground(ToColor(list.Background));
         foreach (var command in list.Commands) Draw(command);
         _fills.End();
@@ -149,8 +179,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_clip is not null) Raylib.EndScissorMode();
         _clip = clip;
         if (clip is not { } r) return;
-        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(r.Right) - x), Math.Max(0, (int)MathF.Round(r.Bottom) - y));
+        var k = _clipScale;
+        int x = (int)MathF.Round(r.X * k), y = (int)MathF.Round(r.Y * k);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(r.Right * k) - x), Math.Max(0, (int)MathF.Round(r.Bottom * k) - y));
     }
 
     private void SetBlend(BlendMode mode)
@@ -174,6 +205,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _fills.Dispose();
+        _layer.Dispose();
         _pictures.Dispose();
         _text.Dispose();
     }
