@@ -95,11 +95,16 @@ public sealed class DesktopLoop
     {
         var frames = 0;
         var attention = new WindowAttention(Raylib.IsWindowFocused());
+        var wasAway = false;
         int? exit = null;
         while (exit is null)
         {
             if (Raylib.WindowShouldClose()) { exit = 0; break; }
-            _host.SetAppFocus(!attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden()));
+            // Only a change of the window's state is passed on, so that a focus loss an input
+            // driver plays (the monkey's) lasts until the driver ends it.
+            var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
+            if (away != wasAway) _host.SetAppFocus(!away);
+            wasAway = away;
 
             var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var input = _input.Read();
