@@ -5,18 +5,20 @@
 # side, and prints medians and the game-to-bare ratios.
 #
 #   scripts/measure-window.sh [--runs N] [--frames N] [--size WxH] [--room N] [--cold-cache]
-#                             [--whole-game] [--no-build] [--game PATH]
+#                             [--whole-game] [--no-build] [--game PATH] [--bare-no-msaa]
 #
 # --cold-cache  every game run starts with an empty picture cache (default: the cache is filled
 #               by one unmeasured run first, as it is on a player's second start)
 # --whole-game  also plays the whole game windowed with the autoplayer (--speed 8) once and
 #               prints its peak memory
 # --game        measures another build of the game (e.g. the one before a change) instead of this one
+# --bare-no-msaa  the bare window without its 4x multisampling (the game's window has none): the
+#               yardstick of the targets keeps it, this compares like with like
 # Without DISPLAY set, a virtual screen (Xvfb) is started for the runs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-runs=5 frames=600 size=1920x1080 room=8 cold=0 whole=0 build=1 game=
+runs=5 frames=600 size=1920x1080 room=8 cold=0 whole=0 build=1 game= bare_msaa=msaa
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs=$2; shift 2 ;;
@@ -27,6 +29,7 @@ while [ $# -gt 0 ]; do
     --whole-game) whole=1; shift ;;
     --no-build) build=0; shift ;;
     --game) game=$2; shift 2 ;;
+    --bare-no-msaa) bare_msaa=no-msaa; shift ;;
     *) echo "measure-window: unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -77,12 +80,13 @@ if [ "$cold" = 0 ]; then DUSTABOUT_MEASURE_FRAMES=1 "$game" "${game_args[@]}" >/
 
 : >"$work/bare.txt"; : >"$work/game.txt"
 for i in $(seq 1 "$runs"); do
-  measure "$bare" "$size" >>"$work/bare.txt"
+  measure "$bare" "$size" "$frames" "$bare_msaa" >>"$work/bare.txt"
   [ "$cold" = 1 ] && rm -rf "$XDG_CACHE_HOME"
   measure "$game" "${game_args[@]}" >>"$work/game.txt"
   echo "run $i: bare $(tail -1 "$work/bare.txt")  game $(tail -1 "$work/game.txt")  (start ms, cpu ms/frame, peak MB)"
 done
 
+[ "$bare_msaa" = no-msaa ] && echo "(the bare window runs without multisampling)"
 python3 - "$work/bare.txt" "$work/game.txt" "$size" "$room" "$frames" "$cold" <<'PY'
 import statistics, sys
 def cols(path): return list(zip(*[tuple(map(float, l.split())) for l in open(path) if l.strip()]))

@@ -7,7 +7,7 @@ using Raylib_cs;
 // the multisampling, the yardstick keeps it so that figures stay comparable) that
 // draws one full-window picture and a line of text each frame, and prints the same figures as the
 // game does under DUSTABOUT_MEASURE_FRAMES (first frame's wall clock, processor time, peak memory).
-// Usage: BareWindow [WIDTHxHEIGHT] [FRAMES]
+// Usage: BareWindow [WIDTHxHEIGHT] [FRAMES] [no-msaa]   (no-msaa: the same window without multisampling)
 
 var size = args.Length > 0 ? args[0] : "1920x1080";
 var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
@@ -15,7 +15,8 @@ var parts = size.Split('x');
 int width = int.Parse(parts[0], CultureInfo.InvariantCulture), height = int.Parse(parts[1], CultureInfo.InvariantCulture);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+var multisampling = args.Length > 2 && args[2] == "no-msaa" ? 0 : ConfigFlags.Msaa4xHint;
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | multisampling);
 Raylib.InitWindow(width, height, "Bare window");
 Raylib.SetTargetFPS(60);
 

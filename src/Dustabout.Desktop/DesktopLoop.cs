@@ -132,8 +132,8 @@ public sealed class DesktopLoop
             if (_driver is { Finished: true }) { exit = _driver.ExitCode; break; }
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            // The renderer draws in the middle of the step, inside this Begin/EndDrawing pair.
+            // The renderer draws in the middle of the step, inside this Begin/EndDrawing pair, and
+            // covers the whole window (a drawn frame starts with the scene's background colour).
             _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frames++;
 
