@@ -39,15 +39,15 @@ public sealed class FontSet : IDisposable
     };
 
     private readonly bool _ownRegular;
-    /// <summary>The bold face's file, made into a font the first time bold text is drawn (few screens use it).</summary>
-    private string? _boldPath;
+    /// <summary>The bold face, prepared on a worker after the regular one, made into a font the first time bold text is drawn.</summary>
+    private Task<Face?>? _boldFace;
     private Font? _bold;
 
-    private FontSet(Font regular, bool ownRegular, string? boldPath, string description)
+    private FontSet(Font regular, bool ownRegular, Task<Face?>? boldFace, string description)
     {
         Regular = regular;
         _ownRegular = ownRegular;
-        _boldPath = boldPath;
+        _boldFace = boldFace;
         Description = description;
     }
 
@@ -61,9 +61,9 @@ public sealed class FontSet : IDisposable
 
     private Font LoadBold()
     {
-        var path = _boldPath;
-        _boldPath = null;
-        if (path is not null && TryPrepare(path) is { } face && ToFont(face) is { } bold) return bold;
+        var pending = _boldFace;
+        _boldFace = null;
+        if (pending?.GetAwaiter().GetResult() is { } face && ToFont(face) is { } bold) return bold;
         return Regular;
     }
 
@@ -80,7 +80,7 @@ public sealed class FontSet : IDisposable
     public sealed class Faces
     {
         internal Face? Regular;
-        internal string? BoldPath;
+        internal Task<Face?>? Bold;
         internal string Description = "";
         internal bool Rounded;
     }
@@ -102,7 +102,10 @@ public sealed class FontSet : IDisposable
             if (TryPrepare(regularPath) is not { } regular) continue;
             var bold = files.TryGetValue(boldName, out var boldPath) ? boldPath : null;
             var description = bold is null ? regularPath : $"{regularPath}, bold {boldPath}";
-            return new Faces { Regular = regular, BoldPath = bold, Description = description, Rounded = true };
+            // Most labels are bold, so the first frame nearly always needs it: it is prepared
+            // now, after the regular face, rather than on the window's thread when first drawn.
+            var boldFace = bold is null ? null : Task.Run(() => TryPrepare(bold));
+            return new Faces { Regular = regular, Bold = boldFace, Description = description, Rounded = true };
         }
         if (FontConfigSans() is { } matched && TryPrepare(matched) is { } any)
             return new Faces { Regular = any, Description = matched };
@@ -117,7 +120,7 @@ public sealed class FontSet : IDisposable
             if (faces.Rounded)
             {
                 Log.Info($"Text font: {faces.Description}");
-                return new FontSet(regular, true, faces.BoldPath, faces.Description);
+                return new FontSet(regular, true, faces.Bold, faces.Description);
             }
             Log.Warning($"No rounded font found (Assets/Fonts beside the program is missing its Comfortaa files); using {faces.Description}.");
             return new FontSet(regular, true, null, faces.Description);
@@ -252,8 +255,16 @@ public sealed class FontSet : IDisposable
         .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC })
         .ToArray();
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        // A bold face prepared and never drawn.
+        if (_boldFace?.GetAwaiter().GetResult() is { } unused)
+        {
+            Raylib.UnloadFontData(unused.Glyphs, Codepoints.Length);
+            Raylib.MemFree(unused.Recs);
+            unused.Atlas.Dispose();
+        }
+        _boldFace = null;
         if (_bold is { } bold && bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(bold);
         if (_ownRegular) Raylib.UnloadFont(Regular);
     }
