@@ -2,15 +2,18 @@
 # Measures the real window against a bare Raylib window (benchmarks/BareWindow, a fixed yardstick:
 # it keeps the 4x multisampling the game's window no longer asks for): cold start (process start to the first presented frame of room 8), processor time
 # per frame (user+sys over frames 2..N) and peak resident memory, each run several times side by
-# side, and prints medians and the game-to-bare ratios.
+# side, and prints medians and the game-to-bare ratios. The game measured is a player's build
+# (dotnet publish for this machine, as scripts/publish.sh makes it: compiled ahead, one
+# executable), left in src/Dustabout.Desktop/bin/Release/net10.0/RID/publish.
 #
 #   scripts/measure-window.sh [--runs N] [--frames N] [--size WxH] [--room N] [--cold-cache]
-#                             [--whole-game] [--no-build] [--game PATH] [--bare-no-msaa]
+#                             [--whole-game] [--no-build] [--dev-build] [--game PATH] [--bare-no-msaa]
 #
 # --cold-cache  every game run starts with an empty picture cache (default: the cache is filled
 #               by one unmeasured run first, as it is on a player's second start)
 # --whole-game  also plays the whole game windowed with the autoplayer (--speed 8) once and
 #               prints its peak memory
+# --dev-build   measures the development build (dotnet build, compiled as it runs) instead
 # --game        measures another build of the game (e.g. the one before a change) instead of this one
 # --bare-no-msaa  the bare window without its 4x multisampling (the game's window has none): the
 #               yardstick of the targets keeps it, this compares like with like
@@ -18,7 +21,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-runs=5 frames=600 size=1920x1080 room=8 cold=0 whole=0 build=1 game= bare_msaa=msaa
+runs=5 frames=600 size=1920x1080 room=8 cold=0 whole=0 build=1 dev=0 game= bare_msaa=msaa
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs=$2; shift 2 ;;
@@ -28,17 +31,27 @@ while [ $# -gt 0 ]; do
     --cold-cache) cold=1; shift ;;
     --whole-game) whole=1; shift ;;
     --no-build) build=0; shift ;;
+    --dev-build) dev=1; shift ;;
     --game) game=$2; shift 2 ;;
     --bare-no-msaa) bare_msaa=no-msaa; shift ;;
     *) echo "measure-window: unknown option $1" >&2; exit 2 ;;
   esac
 done
 
+case "$(uname -m)" in aarch64|arm64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac
 if [ "$build" = 1 ]; then
-  dotnet build -c Release -v q -nologo src/Dustabout.Desktop >/dev/null
+  if [ -n "$game" ]; then :
+  elif [ "$dev" = 1 ]; then dotnet build -c Release -v q -nologo src/Dustabout.Desktop >/dev/null
+  else dotnet publish -c Release -r "$rid" -v q -nologo src/Dustabout.Desktop >/dev/null
+  fi
   dotnet build -c Release -v q -nologo benchmarks/BareWindow >/dev/null
 fi
-game=${game:-src/Dustabout.Desktop/bin/Release/net10.0/Dustabout.Desktop}
+if [ -z "$game" ]; then
+  game=src/Dustabout.Desktop/bin/Release/net10.0/$rid/publish/Dustabout.Desktop
+  [ "$dev" = 1 ] && game=src/Dustabout.Desktop/bin/Release/net10.0/Dustabout.Desktop
+fi
+[ -x "$game" ] || { echo "measure-window: no game at $game (build it, or leave out --no-build)" >&2; exit 1; }
+echo "game: $game"
 bare=benchmarks/BareWindow/bin/Release/net10.0/BareWindow
 
 work=$(mktemp -d)

@@ -22,9 +22,13 @@ public sealed class DesktopLoop
     private readonly DesktopInput _input = new();
     private readonly DesktopWindow _window;
     private readonly Diagnostics.FrameProbe? _probe = Diagnostics.FrameProbe.FromEnvironment();
+    /// <summary>The window icon's pixels being made; given to the window once ready, after the first frame.</summary>
+    private Task<WindowIcon.Pixels?>? _icon;
 
-    private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver)
+    private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver,
+        Task<WindowIcon.Pixels?> icon)
     {
+        _icon = icon;
         _window = window;
         _options = options;
         _host = host;
@@ -51,6 +55,7 @@ public sealed class DesktopLoop
             return (Host: host, Pictures: new PicturePrefetch(host.Resources.LoadedPictures(), disk));
         });
         var fonts = FontSet.StartLoading();
+        var icon = WindowIcon.Start(disk);
         Warmup.Start();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -80,15 +85,21 @@ public sealed class DesktopLoop
             }
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
-            WindowIcon.Set();
             host.SetService<IWindowModes>(window);
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, window, driver).Loop();
+            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private void SetIcon()
+    {
+        if (_icon!.IsCompletedSuccessfully && _icon.Result is { } pixels) WindowIcon.Set(pixels);
+        else if (_icon.Exception is { } e) Log.Warning($"Window icon could not be made: {e.InnerException?.Message}");
+        _icon = null;
     }
 
     private int Loop()
@@ -144,6 +155,7 @@ public sealed class DesktopLoop
                 exit = Screenshot.Save(path) ? 0 : 1;
             Raylib.EndDrawing();
             if (_probe?.Presented(frames) == true) exit ??= 0;
+            if (_icon is { IsCompleted: true }) SetIcon();
 
             if (exit is not null) break;
             if (_host.QuitRequested) exit = _host.ExitCode ?? 0;

@@ -1,65 +1,76 @@
+using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
 using Raylib_cs;
-using SkiaSharp;
-using Svg.Skia;
 
 namespace Dustabout.Desktop;
 
-/// <summary>The window's icon: the duster badge, rasterized at each size a desktop asks for.</summary>
+/// <summary>
+/// The window's icon: the duster badge at each size a desktop asks for. Its pixels are made on a
+/// worker while the window opens, through the picture disk cache like every other picture (so a
+/// second start reads them rather than parsing the SVG), and handed to the window once ready.
+/// </summary>
 public static unsafe class WindowIcon
 {
     public const string File = "Assets/Icon/DusterBadge.svg";
-    private static readonly int[] Sizes = { 16, 32, 48, 64, 128, 256 };
+    public static readonly int[] Sizes = { 16, 32, 48, 64, 128, 256 };
 
-    public static void Set()
+    /// <summary>The icon at each of <see cref="Sizes"/> in turn: RGBA with straight (not premultiplied) alpha.</summary>
+    public sealed record Pixels(byte[] Rgba);
+
+    /// <summary>Makes the icon's pixels on a worker thread; the result is null when the file cannot be drawn (a warning is logged).</summary>
+    public static Task<Pixels?> Start(PictureDiskCache disk) => Task.Run(() => Make(disk, Path.Combine(AppContext.BaseDirectory, File)));
+
+    public static Pixels? Make(PictureDiskCache disk, string path)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, File);
-        using var svg = new SKSvg();
-        SKPicture? picture;
-        try { picture = svg.Load(path); }
-        catch (Exception e)
+        var rgba = new byte[Sizes.Sum(size => size * size * 4)];
+        var offset = 0;
+        foreach (var size in Sizes)
         {
-            Log.Warning($"Window icon '{path}' could not be read: {e.Message}");
-            return;
+            var (chain, error) = PictureCache.Make(disk, path, size, size);
+            if (chain is null)
+            {
+                Log.Warning($"Window icon '{path}' could not be read: {error}");
+                return null;
+            }
+            using (chain) Unpremultiply(chain.Base, rgba.AsSpan(offset, size * size * 4));
+            offset += size * size * 4;
         }
-        if (picture is null || picture.CullRect.Width <= 0)
-        {
-            Log.Warning($"Window icon '{path}' could not be read.");
-            return;
-        }
+        return new Pixels(rgba);
+    }
 
-        var images = stackalloc Image[Sizes.Length];
-        var bitmaps = new List<SKBitmap>();
-        try
+    /// <summary>Window icons take straight alpha; the picture cache holds premultiplied pixels.</summary>
+    public static void Unpremultiply(ReadOnlySpan<byte> premultiplied, Span<byte> straight)
+    {
+        for (var p = 0; p < premultiplied.Length; p += 4)
         {
+            int a = premultiplied[p + 3];
+            straight[p + 3] = (byte)a;
+            for (var c = 0; c < 3; c++)
+                straight[p + c] = a == 0 ? (byte)0 : (byte)Math.Min(255, (premultiplied[p + c] * 255 + a / 2) / a);
+        }
+    }
+
+    /// <summary>Gives the window its icon; on the window's thread.</summary>
+    public static void Set(Pixels icon)
+    {
+        var images = stackalloc Image[Sizes.Length];
+        fixed (byte* rgba = icon.Rgba)
+        {
+            var offset = 0;
             for (var i = 0; i < Sizes.Length; i++)
             {
-                var size = Sizes[i];
-                // Window icons take straight (not premultiplied) alpha.
-                var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-                bitmaps.Add(bitmap);
-                using (var canvas = new SKCanvas(bitmap))
-                {
-                    canvas.Clear(SKColors.Transparent);
-                    canvas.Scale(size / picture.CullRect.Width, size / picture.CullRect.Height);
-                    canvas.Translate(-picture.CullRect.Left, -picture.CullRect.Top);
-                    canvas.DrawPicture(picture);
-                }
                 images[i] = new Image
                 {
-                    Data = (void*)bitmap.GetPixels(),
-                    Width = size,
-                    Height = size,
+                    Data = rgba + offset,
+                    Width = Sizes[i],
+                    Height = Sizes[i],
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
+                offset += Sizes[i] * Sizes[i] * 4;
             }
             // The window system copies the pixels during the call.
             Raylib.SetWindowIcons(images, Sizes.Length);
-        }
-        finally
-        {
-            foreach (var b in bitmaps) b.Dispose();
         }
     }
 }

@@ -42,17 +42,18 @@ public sealed class FontSet : IDisposable
     private readonly string? _regularPath;
     private int[] _codepoints = FirstCodepoints;
     private readonly HashSet<int> _have = new(FirstCodepoints);
-    /// <summary>The bold face's file, made into a font the first time bold text is drawn (few screens use it).</summary>
-    private string? _boldPath;
+    /// <summary>The bold face, prepared on a worker after the regular one, made into a font the first time bold text is drawn.</summary>
+    private Task<Face?>? _boldFace;
     private readonly string? _boldFile;
     private Font? _bold;
 
-    private FontSet(Font regular, bool ownRegular, string? regularPath, string? boldPath, string description)
+    private FontSet(Font regular, bool ownRegular, string? regularPath, Task<Face?>? boldFace, string? boldFile, string description)
     {
         Regular = regular;
         _ownRegular = ownRegular;
         _regularPath = regularPath;
-        _boldPath = _boldFile = boldPath;
+        _boldFace = boldFace;
+        _boldFile = boldFile;
         Description = description;
     }
 
@@ -66,9 +67,9 @@ public sealed class FontSet : IDisposable
 
     private Font LoadBold()
     {
-        var path = _boldPath;
-        _boldPath = null;
-        if (path is not null && TryPrepare(path, _codepoints) is { } face && ToFont(face) is { } bold) return bold;
+        var pending = _boldFace;
+        _boldFace = null;
+        if (pending?.GetAwaiter().GetResult() is { } face && ToFont(face) is { } bold) return bold;
         return Regular;
     }
 
@@ -89,12 +90,13 @@ public sealed class FontSet : IDisposable
         if (TryPrepare(_regularPath, _codepoints) is not { } face || ToFont(face) is not { } regular) return;
         Log.Info($"Text font: {missing.Count} more glyphs for \"{PrintableText.Of(text)}\"; atlases made again with {_codepoints.Length} glyphs");
         var oldRegular = Regular;
-        if (_bold is { } bold)
-        {
-            if (bold.Texture.Id != oldRegular.Texture.Id) Raylib.UnloadFont(bold);
-            _bold = null;
-            _boldPath = _boldFile;
-        }
+        if (_bold is { } bold && bold.Texture.Id != oldRegular.Texture.Id) Raylib.UnloadFont(bold);
+        _bold = null;
+        DropPreparedBold();
+        // The bold face is made again, with the same glyphs, the next time bold text is drawn.
+        var boldFile = _boldFile;
+        var glyphs = _codepoints;
+        _boldFace = boldFile is null ? null : Task.FromResult(TryPrepare(boldFile, glyphs));
         Raylib.UnloadFont(oldRegular);
         Regular = regular;
     }
@@ -112,6 +114,7 @@ public sealed class FontSet : IDisposable
     public sealed class Faces
     {
         internal Face? Regular;
+        internal Task<Face?>? Bold;
         internal string? BoldPath;
         internal string Description = "";
         internal bool Rounded;
@@ -135,7 +138,10 @@ public sealed class FontSet : IDisposable
             if (TryPrepare(regularPath, FirstCodepoints) is not { } regular) continue;
             var bold = files.TryGetValue(boldName, out var boldPath) ? boldPath : null;
             var description = bold is null ? regularPath : $"{regularPath}, bold {boldPath}";
-            return new Faces { Regular = regular, BoldPath = bold, Description = description, Rounded = true };
+            // Most labels are bold, so the first frame nearly always needs it: it is prepared
+            // now, after the regular face, rather than on the window's thread when first drawn.
+            var boldFace = bold is null ? null : Task.Run(() => TryPrepare(bold, FirstCodepoints));
+            return new Faces { Regular = regular, Bold = boldFace, BoldPath = bold, Description = description, Rounded = true };
         }
         if (FontConfigSans() is { } matched && TryPrepare(matched, FirstCodepoints) is { } any)
             return new Faces { Regular = any, Description = matched };
@@ -150,15 +156,15 @@ public sealed class FontSet : IDisposable
             if (faces.Rounded)
             {
                 Log.Info($"Text font: {faces.Description}");
-                return new FontSet(regular, true, r.Path, faces.BoldPath, faces.Description);
+                return new FontSet(regular, true, r.Path, faces.Bold, faces.BoldPath, faces.Description);
             }
             Log.Warning($"No rounded font found (Assets/Fonts beside the program is missing its Comfortaa files); using {faces.Description}.");
-            return new FontSet(regular, true, r.Path, null, faces.Description);
+            return new FontSet(regular, true, r.Path, null, null, faces.Description);
         }
 
         Log.Warning("No TrueType font found (Assets/Fonts beside the program is missing its Comfortaa files); using Raylib's built-in font.");
         var builtIn = Raylib.GetFontDefault();
-        return new FontSet(builtIn, false, null, null, "Raylib's built-in font");
+        return new FontSet(builtIn, false, null, null, null, "Raylib's built-in font");
     }
 
     /// <summary>Every font file under the usual folders, by file name (the first one found wins).</summary>
@@ -307,8 +313,21 @@ public sealed class FontSet : IDisposable
         return missing;
     }
 
+    /// <summary>Frees a bold face prepared and never drawn.</summary>
+    private unsafe void DropPreparedBold()
+    {
+        if (_boldFace?.GetAwaiter().GetResult() is { } unused)
+        {
+            Raylib.UnloadFontData(unused.Glyphs, unused.GlyphCount);
+            Raylib.MemFree(unused.Recs);
+            unused.Atlas.Dispose();
+        }
+        _boldFace = null;
+    }
+
     public void Dispose()
     {
+        DropPreparedBold();
         if (_bold is { } bold && bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(bold);
         if (_ownRegular) Raylib.UnloadFont(Regular);
     }
