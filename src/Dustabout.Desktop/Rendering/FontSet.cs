@@ -67,9 +67,12 @@ public sealed class FontSet : IDisposable
 
     private Font LoadBold()
     {
+        // The face prepared at start, or, after the atlases were made again, one with their glyphs.
         var pending = _boldFace;
         _boldFace = null;
-        if (pending?.GetAwaiter().GetResult() is { } face && ToFont(face) is { } bold) return bold;
+        var face = pending is not null ? pending.GetAwaiter().GetResult()
+                 : _boldFile is not null ? TryPrepare(_boldFile, _codepoints) : null;
+        if (face is not null && ToFont(face) is { } bold) return bold;
         return Regular;
     }
 
@@ -91,12 +94,9 @@ public sealed class FontSet : IDisposable
         Log.Info($"Text font: {missing.Count} more glyphs for \"{PrintableText.Of(text)}\"; atlases made again with {_codepoints.Length} glyphs");
         var oldRegular = Regular;
         if (_bold is { } bold && bold.Texture.Id != oldRegular.Texture.Id) Raylib.UnloadFont(bold);
+        // The bold face is made again, with the same glyphs, the next time bold text is drawn.
         _bold = null;
         DropPreparedBold();
-        // The bold face is made again, with the same glyphs, the next time bold text is drawn.
-        var boldFile = _boldFile;
-        var glyphs = _codepoints;
-        _boldFace = boldFile is null ? null : Task.FromResult(TryPrepare(boldFile, glyphs));
         Raylib.UnloadFont(oldRegular);
         Regular = regular;
     }

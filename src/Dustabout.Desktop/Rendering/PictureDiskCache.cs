@@ -61,7 +61,7 @@ public sealed class PictureDiskCache
             if (!header[..8].SequenceEqual(Magic)
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height
-                || length != (mipmaps ? PixelChain.ChainBytes(width, height) : (long)width * height * 4))
+                || length != PixelChain.ChainBytes(width, height, mipmaps: mipmaps))
                 return Damaged(path, "header does not match");
             var checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
 

@@ -18,7 +18,7 @@ public sealed unsafe class PixelChain : IDisposable
         Height = height;
         Channels = channels;
         Levels = mipmaps ? LevelCount(width, height) : 1;
-        Length = mipmaps ? ChainBytes(width, height, channels) : (long)width * height * channels;
+        Length = ChainBytes(width, height, channels, mipmaps);
         _data = (byte*)NativeMemory.AllocZeroed((nuint)Length);
     }
 
@@ -37,8 +37,10 @@ public sealed unsafe class PixelChain : IDisposable
 
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    public static long ChainBytes(int width, int height, int channels = 4)
+    /// <summary>Bytes of a chain of this size: all its levels, or the first alone without mipmaps.</summary>
+    public static long ChainBytes(int width, int height, int channels = 4, bool mipmaps = true)
     {
+        if (!mipmaps) return (long)width * height * channels;
         long total = 0;
         for (int w = width, h = height, l = LevelCount(width, height); l > 0; l--, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             total += (long)w * h * channels;

@@ -40,15 +40,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list)
     {
-        _dpi = MathF.Max(1f, MathF.Max(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()), Raylib.GetWindowScaleDPI().X));
-        _pictures.NoteCanvasScale(_dpi * MathF.Min(Raylib.GetScreenWidth() / Camera.DesignWidth, Raylib.GetScreenHeight() / Camera.DesignHeight));
-        // Pictures are made at the real pixel size of a scaled (high-DPI) display.
-        _pictures.Dpi = _dpi;
-        _pictures.Window = _window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _pictures.Prepare(list);
-
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         int pixelWidth = Raylib.GetRenderWidth(), pixelHeight = Raylib.GetRenderHeight();
+        var pixelsPerUnit = pixelWidth / (float)Math.Max(1, screenWidth);
+        _dpi = MathF.Max(1f, MathF.Max(pixelsPerUnit, Raylib.GetWindowScaleDPI().X));
+        _pictures.NoteCanvasScale(_dpi * MathF.Min(screenWidth / Camera.DesignWidth, screenHeight / Camera.DesignHeight));
+        // Pictures are made at the real pixel size of a scaled (high-DPI) display.
+        _pictures.Dpi = _dpi;
+        _pictures.Window = _window = new Vector2(screenWidth, screenHeight);
+        _pictures.Prepare(list);
+
         if (!_layer.Ready(pixelWidth, pixelHeight, out var remade))
         {
             DrawAll(list);
@@ -57,8 +58,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // A frame that shows the same as the last one, with the same textures, is the last one.
         if (remade || _pictures.Version != _drawnVersion || !_drawn.SameAs(list))
         {
-            _clipScale = pixelWidth / (float)Math.Max(1, screenWidth);
-            _layer.Begin(_clipScale);
+            _clipScale = pixelsPerUnit;
+            _layer.Begin(pixelsPerUnit);
             DrawAll(list);
             FrameLayer.End();
             _clipScale = 1f;
