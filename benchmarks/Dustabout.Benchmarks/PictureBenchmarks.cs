@@ -23,7 +23,7 @@ public class PictureBenchmarks
         var list = new List<(string, int, int)>();
         foreach (var c in rig.Game.LastDrawList.Commands)
         {
-            if (c.Kind != DrawKind.Picture || c.Picture is not { } p || !RaylibRenderer.Drawn(c) || !seen.Add(p.FilePath)) continue;
+            if (c.Look.Kind != DrawKind.Picture || c.Look.Picture is not { } p || !RaylibRenderer.Drawn(c) || !seen.Add(p.FilePath)) continue;
             var maxScale = PictureCache.MaxSide / (float)Math.Max(1, Math.Max(p.PixelWidth, p.PixelHeight));
             var (_, w, h) = PictureCache.SizeFor(p, Math.Min(PictureCache.ScaleFor(c, p), maxScale), maxScale);
             list.Add((p.FilePath, w, h));

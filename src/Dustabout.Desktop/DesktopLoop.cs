@@ -14,6 +14,12 @@ public sealed class DesktopLoop
 {
     /// <summary>Longest frame the game is told about: after a stall it slows down rather than jumps.</summary>
     public const float MaxFrameTime = 0.1f;
+    public const int FramesPerSecond = 60;
+    /// <summary>
+    /// Longest time between two presented frames, in frames: where the platform loses the window's
+    /// pixels (a window dragged over it without a compositor) an unchanged frame still comes back soon.
+    /// </summary>
+    public const int RepairFrames = 30;
 
     private readonly GameOptions _options;
     private readonly GameHost _host;
@@ -68,7 +74,8 @@ public sealed class DesktopLoop
         try
         {
             Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
-            Raylib.SetTargetFPS(60);
+            // The loop keeps its own pace (FramePacer): frames that change nothing are not presented.
+            Raylib.SetTargetFPS(0);
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -105,6 +112,8 @@ public sealed class DesktopLoop
     private int Loop()
     {
         var frames = 0;
+        var sincePresented = 0;
+        var pacer = new FramePacer(FramesPerSecond);
         var attention = new WindowAttention(Raylib.IsWindowFocused());
         var wasAway = false;
         int? exit = null;
@@ -114,10 +123,12 @@ public sealed class DesktopLoop
             // Only a change of the window's state is passed on, so that a focus loss an input
             // driver plays (the monkey's) lasts until the driver ends it.
             var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
-            if (away != wasAway) _host.SetAppFocus(!away);
+            var attentionChanged = away != wasAway;
+            if (attentionChanged) _host.SetAppFocus(!away);
             wasAway = away;
 
-            var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var frameSeconds = pacer.Begin();
+            var dt = frames == 0 ? 1f / FramesPerSecond : Math.Clamp(frameSeconds, 0f, MaxFrameTime);
             var input = _input.Read();
             if (_input.FullscreenToggled) _window.SetFullscreen(!_window.IsFullscreen);
             _window.Frame(_host);
@@ -142,24 +153,34 @@ public sealed class DesktopLoop
             }
             if (_driver is { Finished: true }) { exit = _driver.ExitCode; break; }
 
-            Raylib.BeginDrawing();
-            // The renderer draws in the middle of the step, inside this Begin/EndDrawing pair, and
-            // covers the whole window (a drawn frame starts with the scene's background colour).
+            // The renderer draws what changed into its frame layer in the middle of the step.
             _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frames++;
 
-            // Screenshots are read before the buffers are swapped: after the swap the back buffer's
-            // contents are undefined.
-            if ((shot ?? _driver?.TakeScreenshotRequest()) is { } requested && !Screenshot.Save(requested)) exit = 1;
-            if (exit is null && _options.ScreenshotPath is { } path && frames >= _options.Frames)
-                exit = Screenshot.Save(path) ? 0 : 1;
-            Raylib.EndDrawing();
+            shot ??= _driver?.TakeScreenshotRequest();
+            var screenshotDue = exit is null && _options.ScreenshotPath is not null && frames >= _options.Frames;
+            // A frame that shows what the window already shows is not presented; the window's own
+            // events (focus, restore) and a screenshot present it anyway, and so does a long wait.
+            sincePresented++;
+            if (_renderer.Changed || shot is not null || screenshotDue || attentionChanged || sincePresented >= RepairFrames)
+            {
+                sincePresented = 0;
+                Raylib.BeginDrawing();
+                _renderer.Present();
+                // Screenshots are read before the buffers are swapped: after the swap the back
+                // buffer's contents are undefined.
+                if (shot is not null && !Screenshot.Save(shot)) exit = 1;
+                if (screenshotDue) exit ??= Screenshot.Save(_options.ScreenshotPath!) ? 0 : 1;
+                Raylib.EndDrawing();
+            }
+            else Raylib.PollInputEvents();
             if (_probe?.Presented(frames) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
 
             if (exit is not null) break;
             if (_host.QuitRequested) exit = _host.ExitCode ?? 0;
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
+            else pacer.Wait();
         }
 
         _input.Dispose();

@@ -1,45 +1,64 @@
-using System.Numerics;
 using Dustabout.Platform;
 
 namespace Dustabout.Desktop.Rendering;
 
+/// <summary>Where a command's pixels can land on the window, in window units.</summary>
+public interface ILookBounds
+{
+    ScreenRect BoundsOf(in DrawLook look);
+}
+
 /// <summary>
-/// What a drawn frame showed: every field of its commands that reaches the screen, kept by value
-/// so that the next frame can tell whether it would draw anything different. Reuses its storage;
-/// taking and comparing make no garbage.
+/// What a drawn frame showed: how each of its commands looked, kept by value, so that the next
+/// frame can tell what it would draw differently. A command that changed counts with where it
+/// was and where it is now; a run of commands that came or went counts with all of them.
+/// Reuses its storage; taking and comparing make no garbage.
 /// </summary>
 public sealed class DrawListSnapshot
 {
-    private readonly record struct Shown(
-        DrawKind Kind, Picture? Picture, Vector2 Center, Vector2 Size, float Rotation, Vector4 Uv, bool FlipX,
-        Rgba Tint, ScreenRect? Clip, float CornerRadius, string? Text, float FontPixels, TextAlign Align,
-        TextVAlign VAlign, bool Bold, Rgba? Outline)
-    {
-        public static Shown Of(DrawCommand c) => new(c.Kind, c.Picture, c.Center, c.Size, c.Rotation, c.Uv, c.FlipX,
-            c.Tint, c.Clip, c.CornerRadius, c.Text, c.FontPixels, c.Align, c.VAlign, c.Bold, c.Outline);
-    }
-
-    private readonly List<Shown> _shown = new();
+    private readonly List<DrawLook> _shown = new();
     private Rgba _background;
     private bool _taken;
 
-    /// <summary>Whether the list would draw exactly what was taken last.</summary>
-    public bool SameAs(DrawList list)
+    /// <summary>Adds to <paramref name="dirty"/> what of the window the list would draw differently from the last one taken.</summary>
+    public void Compare(DrawList list, DirtyRegion dirty, ILookBounds bounds)
     {
-        if (!_taken || list.Background != _background || list.Commands.Count != _shown.Count) return false;
-        for (var i = 0; i < _shown.Count; i++)
-            if (_shown[i] != Shown.Of(list.Commands[i])) return false;
-        return true;
+        if (!_taken || list.Background != _background)
+        {
+            dirty.AddWhole();
+            return;
+        }
+        var now = list.Commands;
+        int before = _shown.Count, after = now.Count;
+        var same = 0;
+        while (same < before && same < after && _shown[same] == now[same].Look) same++;
+        var tail = 0;
+        while (tail < before - same && tail < after - same && _shown[before - 1 - tail] == now[after - 1 - tail].Look) tail++;
+        if (before - same - tail == after - same - tail)
+        {
+            for (var i = same; i < before - tail; i++)
+            {
+                if (_shown[i] == now[i].Look) continue;
+                Add(dirty, bounds, _shown[i]);
+                Add(dirty, bounds, now[i].Look);
+            }
+            return;
+        }
+        for (var i = same; i < before - tail; i++) Add(dirty, bounds, _shown[i]);
+        for (var i = same; i < after - tail; i++) Add(dirty, bounds, now[i].Look);
+    }
+
+    private static void Add(DirtyRegion dirty, ILookBounds bounds, in DrawLook look)
+    {
+        var r = bounds.BoundsOf(look);
+        dirty.Add(look.Clip is { } clip ? r.Intersect(clip) : r);
     }
 
     public void Take(DrawList list)
     {
         _shown.Clear();
-        foreach (var c in list.Commands) _shown.Add(Shown.Of(c));
+        foreach (var c in list.Commands) _shown.Add(c.Look);
         _background = list.Background;
         _taken = true;
     }
-
-    /// <summary>Forgets what was taken: the next frame counts as different.</summary>
-    public void Forget() => _taken = false;
 }

@@ -84,14 +84,14 @@ public sealed class PictureCache : IDisposable
             // A new scene: what it does not draw goes before its own pictures are made.
             _generation = list.SceneGeneration;
             foreach (var c in list.Commands)
-                if (c.Kind == DrawKind.Picture && c.Picture is { } shown && _entries.TryGetValue(shown, out var kept))
+                if (c.Look.Kind == DrawKind.Picture && c.Look.Picture is { } shown && _entries.TryGetValue(shown, out var kept))
                     kept.Generation = _generation;
             FreeOtherScenes();
         }
         _jobs.Clear();
         foreach (var c in list.Commands)
         {
-            if (c.Kind != DrawKind.Picture || c.Picture is not { } picture || !RaylibRenderer.Drawn(c) || !RaylibRenderer.OnWindow(c, Window)) continue;
+            if (c.Look.Kind != DrawKind.Picture || c.Look.Picture is not { } picture || !RaylibRenderer.Drawn(c) || !RaylibRenderer.OnWindow(c, Window)) continue;
             var scale = ScaleFor(c, picture) * Dpi;
             var entry = EntryOf(picture);
             if (!Needs(c, picture, entry, scale, out var job)) continue;
@@ -146,8 +146,8 @@ public sealed class PictureCache : IDisposable
     /// <summary>How many screen pixels one pixel of the whole picture covers in this command.</summary>
     public static float ScaleFor(DrawCommand c, Picture picture)
     {
-        var size = System.Numerics.Vector2.Abs(c.Size);
-        float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
+        var size = System.Numerics.Vector2.Abs(c.Look.Size);
+        float du = c.Look.Uv.Z - c.Look.Uv.X, dv = c.Look.Uv.W - c.Look.Uv.Y;
         // The part shown is du × dv of the picture.
         return MathF.Max(size.X / (MathF.Max(MathF.Abs(du), 1e-3f) * Math.Max(1, picture.PixelWidth)),
                          size.Y / (MathF.Max(MathF.Abs(dv), 1e-3f) * Math.Max(1, picture.PixelHeight)));
@@ -170,7 +170,7 @@ public sealed class PictureCache : IDisposable
         var needed = Math.Min(scale, maxScale);
         // A picture drawn unturned at exactly the size it is made at (a background at its own
         // size) samples only its first level, so it needs no mipmaps.
-        var atOwnSize = c.Rotation == 0 && AtOwnSize(needed);
+        var atOwnSize = c.Look.Rotation == 0 && AtOwnSize(needed);
         if (!atOwnSize) entry.WantsMipmaps = true;
         var (target, width, height) = SizeFor(picture, needed, maxScale);
         var area = !entry.WantsMipmaps && !entry.WholeOnly ? PartShown(c, width, height, Window) : PictureArea.Whole(width, height);
@@ -198,9 +198,9 @@ public sealed class PictureCache : IDisposable
     public static PictureArea PartShown(DrawCommand c, int width, int height, System.Numerics.Vector2 window)
     {
         var whole = PictureArea.Whole(width, height);
-        if ((long)width * height < PartMinPixels || c.Rotation != 0 || c.FlipX || c.Uv != new System.Numerics.Vector4(0, 0, 1, 1)) return whole;
-        var size = System.Numerics.Vector2.Abs(c.Size);
-        var part = PictureArea.Shown(width, height, c.Center.X - size.X / 2f, c.Center.Y - size.Y / 2f, size.X, size.Y, window.X, window.Y);
+        if ((long)width * height < PartMinPixels || c.Look.Rotation != 0 || c.Look.FlipX || c.Look.Uv != new System.Numerics.Vector4(0, 0, 1, 1)) return whole;
+        var size = System.Numerics.Vector2.Abs(c.Look.Size);
+        var part = PictureArea.Shown(width, height, c.Look.Center.X - size.X / 2f, c.Look.Center.Y - size.Y / 2f, size.X, size.Y, window.X, window.Y);
         return (long)part.PartWidth * part.PartHeight < (long)width * height * PartMaxShare ? part : whole;
     }
 

@@ -5,13 +5,19 @@ using Raylib_cs;
 namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's sorted draw list with Raylib, into the frame layer when it differs from the last
-/// one drawn, and then the layer to the window. It must be called between BeginDrawing and
-/// EndDrawing. Pictures and fills are drawn with premultiplied alpha (the textures are Skia's
-/// premultiplied pixels); text uses straight alpha, as Raylib's font atlas does.
+/// Draws a frame's sorted draw list with Raylib into the frame layer: only the parts of the window
+/// where a command differs from the last frame drawn (where it was and where it is now), each under
+/// a scissor, or all of it when the textures or the background changed. <see cref="Present"/> then
+/// copies the layer to the window, between BeginDrawing and EndDrawing; a frame that changed
+/// nothing need not be presented (<see cref="Changed"/>). Pictures and fills are drawn with
+/// premultiplied alpha (the textures are Skia's premultiplied pixels); text uses straight alpha, as
+/// Raylib's font atlas does.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
 {
+    /// <summary>How far, in window units, a command's pixels may reach beyond its rectangle (soft edges, filtering).</summary>
+    public const float BoundsMargin = 3f;
+
     private static readonly Rgba Placeholder = new(1f, 0.45f, 0.85f, 0.6f);
 
     private readonly PictureCache _pictures;
@@ -19,7 +25,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FillPainter _fills = new();
     private readonly FrameLayer _layer = new();
     private readonly DrawListSnapshot _drawn = new();
+    private readonly DirtyRegion _dirty = new();
     private int _drawnVersion = -1;
+    /// <summary>A list to draw straight to the window when there is no frame layer.</summary>
+    private DrawList? _straight;
+    /// <summary>The part of the layer being drawn again, in window units; null while drawing all of it.</summary>
+    private ScreenRect? _region;
     // Scissor rectangles are given in the target's pixels inside the frame layer.
     private float _clipScale = 1f;
 
@@ -52,21 +63,71 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         if (!_layer.Ready(pixelWidth, pixelHeight, out var remade))
         {
-            DrawAll(list);
+            _straight = list;
+            Changed = true;
             return;
         }
-        // A frame that shows the same as the last one, with the same textures, is the last one.
-        if (remade || _pictures.Version != _drawnVersion || !_drawn.SameAs(list))
+        _dirty.Clear();
+        // New textures may draw differently anywhere: the whole frame.
+        if (remade || _pictures.Version != _drawnVersion) _dirty.AddWhole();
+        else _drawn.Compare(list, _dirty, this);
+        Changed = !_dirty.IsEmpty;
+        if (!Changed) return;
+
+        _clipScale = pixelsPerUnit;
+        _layer.Begin(pixelsPerUnit);
+        if (_dirty.Whole) DrawAll(list);
+        else
+            foreach (var region in _dirty.Rects) DrawRegion(list, region, pixelsPerUnit);
+        FrameLayer.End();
+        _clipScale = 1f;
+        _drawn.Take(list);
+        _drawnVersion = _pictures.Version;
+    }
+
+    /// <summary>Whether the last <see cref="Render"/> drew anything the window does not show yet.</summary>
+    public bool Changed { get; private set; }
+
+    /// <summary>Puts the frame on the window; call it between BeginDrawing and EndDrawing.</summary>
+    public void Present()
+    {
+        if (_straight is { } list)
         {
-            _clipScale = pixelsPerUnit;
-            _layer.Begin(pixelsPerUnit);
             DrawAll(list);
-            FrameLayer.End();
-            _clipScale = 1f;
-            _drawn.Take(list);
-            _drawnVersion = _pictures.Version;
+            _straight = null;
+            return;
         }
-        _layer.Present(screenWidth, screenHeight);
+        _layer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Draws again the part of the frame in <paramref name="r"/>: its background and every command that reaches into it.</summary>
+    private void DrawRegion(DrawList list, ScreenRect r, float pixelsPerUnit)
+    {
+        // Out to whole pixels of the layer, so that the scissor holds every pixel touched.
+        var k = pixelsPerUnit;
+        float x0 = MathF.Floor(MathF.Max(0, r.X) * k) / k, y0 = MathF.Floor(MathF.Max(0, r.Y) * k) / k;
+        float x1 = MathF.Ceiling(MathF.Min(_window.X, r.Right) * k) / k, y1 = MathF.Ceiling(MathF.Min(_window.Y, r.Bottom) * k) / k;
+        if (x1 <= x0 || y1 <= y0) return;
+        var region = new ScreenRect(x0, y0, x1 - x0, y1 - y0);
+        _region = region;
+        SetClip(null);
+        Raylib.ClearBackground(ToColor(list.Background));
+        foreach (var command in list.Commands)
+            if (DirtyRegion.Touches(BoundsOf(command.Look), region)) Draw(command);
+        _fills.End();
+        _region = null;
+        SetClip(null);
+        SetBlend(BlendMode.Alpha);
+    }
+
+    public ScreenRect BoundsOf(in DrawLook look)
+    {
+        if (look.Kind == DrawKind.Text) return _text.BoundsOf(look);
+        var half = Vector2.Abs(look.Size) / 2f;
+        // Turned, a rectangle stays inside the circle around it.
+        if (look.Rotation != 0) half = new Vector2(half.Length());
+        half += new Vector2(BoundsMargin);
+        return new ScreenRect(look.Center.X - half.X, look.Center.Y - half.Y, half.X * 2f, half.Y * 2f);
     }
 
     private void DrawAll(DrawList list)
@@ -81,10 +142,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Whether a command shows anything at all (and so needs its picture).</summary>
     public static bool Drawn(DrawCommand c)
     {
-        if (c.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return false;
-        if (c.Tint.A <= 0.001f) return false;
-        var size = Vector2.Abs(c.Size);
-        return c.Kind != DrawKind.Picture || (size.X >= 0.01f && size.Y >= 0.01f);
+        if (c.Look.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return false;
+        if (c.Look.Tint.A <= 0.001f) return false;
+        var size = Vector2.Abs(c.Look.Size);
+        return c.Look.Kind != DrawKind.Picture || (size.X >= 0.01f && size.Y >= 0.01f);
     }
 
     /// <summary>
@@ -93,23 +154,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public static bool OnWindow(DrawCommand c, Vector2 window)
     {
-        var half = Vector2.Abs(c.Size) / 2f;
+        var half = Vector2.Abs(c.Look.Size) / 2f;
         // Turned, a rectangle stays inside the circle around it.
-        if (c.Rotation != 0) half = new Vector2(half.Length());
-        return c.Center.X + half.X > 0 && c.Center.X - half.X < window.X
-            && c.Center.Y + half.Y > 0 && c.Center.Y - half.Y < window.Y;
+        if (c.Look.Rotation != 0) half = new Vector2(half.Length());
+        return c.Look.Center.X + half.X > 0 && c.Look.Center.X - half.X < window.X
+            && c.Look.Center.Y + half.Y > 0 && c.Look.Center.Y - half.Y < window.Y;
     }
 
     private void Draw(DrawCommand c)
     {
-        if (c.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return;
-        if (c.Tint.A <= 0.001f) return;
-        if (c.Kind == DrawKind.Picture && !OnWindow(c, _window)) return;
-        SetClip(c.Clip);
-        switch (c.Kind)
+        if (c.Look.Clip is { } clip && (clip.Width < 0.5f || clip.Height < 0.5f)) return;
+        if (c.Look.Tint.A <= 0.001f) return;
+        if (c.Look.Kind == DrawKind.Picture && !OnWindow(c, _window)) return;
+        SetClip(c.Look.Clip);
+        switch (c.Look.Kind)
         {
             case DrawKind.Picture: DrawPicture(c); break;
-            case DrawKind.Fill: DrawFill(c, c.Tint); break;
+            case DrawKind.Fill: DrawFill(c, c.Look.Tint); break;
             case DrawKind.Text:
                 _fills.End();
                 SetBlend(BlendMode.Alpha);
@@ -120,16 +181,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawPicture(DrawCommand c)
     {
-        var size = Vector2.Abs(c.Size);
-        if (c.Picture is not { } picture || size.X < 0.01f || size.Y < 0.01f)
+        var size = Vector2.Abs(c.Look.Size);
+        if (c.Look.Picture is not { } picture || size.X < 0.01f || size.Y < 0.01f)
         {
-            DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
+            DrawFill(c, Placeholder with { A = Placeholder.A * c.Look.Tint.A });
             return;
         }
-        float du = c.Uv.Z - c.Uv.X, dv = c.Uv.W - c.Uv.Y;
+        float du = c.Look.Uv.Z - c.Look.Uv.X, dv = c.Look.Uv.W - c.Look.Uv.Y;
         if (_pictures.Get(c, picture, PictureCache.ScaleFor(c, picture) * _dpi) is not var (texture, area))
         {
-            DrawFill(c, Placeholder with { A = Placeholder.A * c.Tint.A });
+            DrawFill(c, Placeholder with { A = Placeholder.A * c.Look.Tint.A });
             return;
         }
 
@@ -139,43 +200,45 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             // A part of the picture (only made for one drawn plainly): drawn where that part lies.
             float perX = size.X / area.Width, perY = size.Y / area.Height;
-            var part = new Rectangle(c.Center.X - size.X / 2f + area.X * perX, c.Center.Y - size.Y / 2f + area.Y * perY,
+            var part = new Rectangle(c.Look.Center.X - size.X / 2f + area.X * perX, c.Look.Center.Y - size.Y / 2f + area.Y * perY,
                                      area.PartWidth * perX, area.PartHeight * perY);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), part, Vector2.Zero, 0, Premultiplied(c.Tint));
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), part, Vector2.Zero, 0, Premultiplied(c.Look.Tint));
             return;
         }
-        var source = new Rectangle(c.Uv.X * texture.Width, c.Uv.Y * texture.Height, du * texture.Width, dv * texture.Height);
+        var source = new Rectangle(c.Look.Uv.X * texture.Width, c.Look.Uv.Y * texture.Height, du * texture.Width, dv * texture.Height);
         // A negative source width is Raylib's way of mirroring inside the same rectangle.
-        if (c.FlipX) source.Width = -source.Width;
-        var dest = new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(texture, source, dest, size / 2f, c.Rotation, Premultiplied(c.Tint));
+        if (c.Look.FlipX) source.Width = -source.Width;
+        var dest = new Rectangle(c.Look.Center.X, c.Look.Center.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(texture, source, dest, size / 2f, c.Look.Rotation, Premultiplied(c.Look.Tint));
     }
 
     private void DrawFill(DrawCommand c, Rgba tint)
     {
-        var size = Vector2.Abs(c.Size);
+        var size = Vector2.Abs(c.Look.Size);
         if (size.X < 0.01f || size.Y < 0.01f) return;
         SetBlend(BlendMode.AlphaPremultiply);
         var colour = Premultiplied(tint);
-        if (_fills.Draw(c.Center, size, c.Rotation, c.CornerRadius, colour)) return;
-        var radius = MathF.Min(c.CornerRadius, MathF.Min(size.X, size.Y) / 2f);
+        if (_fills.Draw(c.Look.Center, size, c.Look.Rotation, c.Look.CornerRadius, colour)) return;
+        var radius = MathF.Min(c.Look.CornerRadius, MathF.Min(size.X, size.Y) / 2f);
         if (radius < 0.5f)
         {
-            Raylib.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y), size / 2f, c.Rotation, colour);
+            Raylib.DrawRectanglePro(new Rectangle(c.Look.Center.X, c.Look.Center.Y, size.X, size.Y), size / 2f, c.Look.Rotation, colour);
             return;
         }
         // Raylib's roundness is the radius as a share of half the shorter side; 0 segments lets it
         // pick enough for a smooth corner.
         var roundness = radius / (MathF.Min(size.X, size.Y) / 2f);
         Rlgl.PushMatrix();
-        Rlgl.Translatef(c.Center.X, c.Center.Y, 0);
-        if (c.Rotation != 0) Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+        Rlgl.Translatef(c.Look.Center.X, c.Look.Center.Y, 0);
+        if (c.Look.Rotation != 0) Rlgl.Rotatef(c.Look.Rotation, 0, 0, 1);
         Raylib.DrawRectangleRounded(new Rectangle(-size.X / 2f, -size.Y / 2f, size.X, size.Y), roundness, 0, colour);
         Rlgl.PopMatrix();
     }
 
     private void SetClip(ScreenRect? clip)
     {
+        // While a region is drawn again, nothing reaches outside it.
+        if (_region is { } region) clip = clip is { } c ? c.Intersect(region) : region;
         if (clip == _clip) return;
         if (_clip is not null) Raylib.EndScissorMode();
         _clip = clip;

@@ -25,16 +25,16 @@ public sealed class TextPainter : IDisposable
 
     public void Draw(DrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.FontPixels < 1f) return;
+        if (string.IsNullOrEmpty(c.Look.Text) || c.Look.FontPixels < 1f) return;
         // Lines first: a text with glyphs the atlases lack makes them again, with new fonts.
-        var lines = LinesOf(c.Text);
-        var font = _fonts.For(c.Bold);
-        var size = c.FontPixels;
+        var lines = LinesOf(c.Look.Text);
+        var font = _fonts.For(c.Look.Bold);
+        var size = c.Look.FontPixels;
         var spacing = Spacing(size);
         var lineHeight = size * LineSpacing;
         var total = lineHeight * (lines.Length - 1) + size;
-        float halfW = c.Size.X / 2f, halfH = c.Size.Y / 2f;
-        var top = c.VAlign switch
+        float halfW = c.Look.Size.X / 2f, halfH = c.Look.Size.Y / 2f;
+        var top = c.Look.VAlign switch
         {
             TextVAlign.Top => -halfH,
             TextVAlign.Bottom => halfH - total,
@@ -42,21 +42,21 @@ public sealed class TextPainter : IDisposable
         };
 
         // Unturned text sits on whole pixels: glyphs between pixels look blurred.
-        var turned = MathF.Abs(c.Rotation) > 0.01f;
-        var origin = turned ? c.Center : Round(c.Center);
+        var turned = MathF.Abs(c.Look.Rotation) > 0.01f;
+        var origin = turned ? c.Look.Center : Round(c.Look.Center);
         Rlgl.PushMatrix();
         Rlgl.Translatef(origin.X, origin.Y, 0);
-        if (turned) Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+        if (turned) Rlgl.Rotatef(c.Look.Rotation, 0, 0, 1);
 
-        var colour = RaylibRenderer.ToColor(c.Tint);
-        var outline = c.Outline is { } o ? RaylibRenderer.ToColor(o) : (Color?)null;
+        var colour = RaylibRenderer.ToColor(c.Look.Tint);
+        var outline = c.Look.Outline is { } o ? RaylibRenderer.ToColor(o) : (Color?)null;
         var thickness = size >= 36 ? 3f : 2f;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.Length <= 1) continue;
             var width = Measure(font, line, size, spacing);
-            var x = c.Align switch
+            var x = c.Look.Align switch
             {
                 TextAlign.Left => -halfW,
                 TextAlign.Right => halfW - width,
@@ -70,6 +70,52 @@ public sealed class TextPainter : IDisposable
             DrawLine(font, line, position, size, spacing, colour);
         }
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// Where a text command's glyphs (and outline) can land, in window units: its lines as
+    /// measured, with room for glyphs that reach past their advance and for whole-pixel rounding.
+    /// </summary>
+    public ScreenRect BoundsOf(in DrawLook look)
+    {
+        var empty = new ScreenRect(look.Center.X, look.Center.Y, 0, 0);
+        if (string.IsNullOrEmpty(look.Text) || look.FontPixels < 1f) return empty;
+        var lines = LinesOf(look.Text);
+        var font = _fonts.For(look.Bold);
+        var size = look.FontPixels;
+        var spacing = Spacing(size);
+        var total = size * LineSpacing * (lines.Length - 1) + size;
+        float halfW = look.Size.X / 2f, halfH = look.Size.Y / 2f;
+        var top = look.VAlign switch
+        {
+            TextVAlign.Top => -halfH,
+            TextVAlign.Bottom => halfH - total,
+            _ => -total / 2f,
+        };
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var line in lines)
+        {
+            if (line.Length <= 1) continue;
+            var width = Measure(font, line, size, spacing);
+            var x = look.Align switch
+            {
+                TextAlign.Left => -halfW,
+                TextAlign.Right => halfW - width,
+                _ => -width / 2f,
+            };
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        if (left > right) return empty;
+        var reach = size * 0.3f + (look.Outline is null ? 0f : 3f) + 2f;
+        var box = new ScreenRect(left - reach, top - reach, right - left + 2 * reach, total + 2 * reach);
+        if (MathF.Abs(look.Rotation) > 0.01f)
+        {
+            // Turned about the command's centre: the circle through the box's farthest corner.
+            var radius = new Vector2(MathF.Max(-box.X, box.Right), MathF.Max(-box.Y, box.Bottom)).Length();
+            return new ScreenRect(look.Center.X - radius, look.Center.Y - radius, radius * 2, radius * 2);
+        }
+        return box with { X = box.X + look.Center.X, Y = box.Y + look.Center.Y };
     }
 
     private byte[][] LinesOf(string text)

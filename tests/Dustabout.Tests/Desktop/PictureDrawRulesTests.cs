@@ -19,7 +19,7 @@ public class PictureDrawRulesTests
     [InlineData(-55, 500, 100, 100, 45, true)]
     public void Pictures_count_as_on_the_window_when_they_reach_into_it(float x, float y, float w, float h, float rotation, bool expected)
     {
-        var command = new DrawCommand { Center = new Vector2(x, y), Size = new Vector2(w, h), Rotation = rotation };
+        var command = new DrawCommand { Look = new DrawLook { Center = new Vector2(x, y), Size = new Vector2(w, h), Rotation = rotation } };
         Assert.Equal(expected, RaylibRenderer.OnWindow(command, new Vector2(1920, 1080)));
     }
 

@@ -103,11 +103,14 @@ public class PicturePartTests : IDisposable
     {
         var command = new DrawCommand
         {
-            Kind = DrawKind.Picture,
-            Center = new Vector2(960, 540),
-            Size = new Vector2(width, height),
-            Rotation = rotation,
-            FlipX = flip,
+            Look = new DrawLook
+            {
+                Kind = DrawKind.Picture,
+                Center = new Vector2(960, 540),
+                Size = new Vector2(width, height),
+                Rotation = rotation,
+                FlipX = flip,
+            },
         };
         var area = PictureCache.PartShown(command, width, height, new Vector2(1920, 1080));
         Assert.Equal(new PictureArea(width, height, x, y, pw, ph), area);

@@ -17,10 +17,10 @@ public sealed partial class GameHost
         foreach (var c in draw.Commands)
         {
             if (!ReferenceEquals(c.Source, o)) continue;
-            if (c.Kind != DrawKind.Text) { own = c; break; }
+            if (c.Look.Kind != DrawKind.Text) { own = c; break; }
             own ??= c;
         }
-        if (own is not null) return own.Center;
+        if (own is not null) return own.Look.Center;
         if (o.Rect is { } rect)
         {
             var center = Vector2.Transform(rect.CenterOffset, o.LocalToWorld);

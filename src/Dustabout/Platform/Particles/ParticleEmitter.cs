@@ -6,7 +6,7 @@ namespace Dustabout.Platform;
 /// Emits small pictures from its object's position while playing; each particle drifts, shrinks
 /// and fades over its lifetime, and particles already out live on after <see cref="Stop"/>.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, IDrawnComponent
 {
     public struct Particle
     {
@@ -36,7 +36,6 @@ public sealed class ParticleEmitter : Behaviour
     public int SortingOrder { get; set; }
     public bool IsEmitting { get; private set; }
     public IReadOnlyList<Particle> Particles => _particles;
-    internal List<Particle> ParticleList => _particles;
 
     public void Play()
     {
@@ -80,5 +79,33 @@ public sealed class ParticleEmitter : Behaviour
             });
         }
         _lastEmitPosition = here;
+    }
+
+    /// <summary>Particles draw over the object's own picture.</summary>
+    public int DrawOrder => 3;
+
+    /// <summary>One picture per living particle, sized and coloured by its age.</summary>
+    public void Draw(in DrawPlace place)
+    {
+        if (Picture is null) return;
+        var camera = place.Camera;
+        var key = place.KeyFor(SortingLayer, SortingOrder);
+        for (var i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            var t = p.Life <= 0 ? 1 : p.Age / p.Life;
+            var size = (p.Size + (EndSize - p.Size) * t) * camera.PixelsPerWorldUnit;
+            ref var look = ref place.AddCommand(key).Look;
+            look.Kind = DrawKind.Picture;
+            look.Picture = Picture;
+            look.Center = camera.WorldToScreen(p.Position);
+            look.Size = new Vector2(size, size);
+            look.Rotation = p.Rotation;
+            look.Tint = new Rgba(
+                StartColor.R + (EndColor.R - StartColor.R) * t,
+                StartColor.G + (EndColor.G - StartColor.G) * t,
+                StartColor.B + (EndColor.B - StartColor.B) * t,
+                (StartColor.A + (EndColor.A - StartColor.A) * t) * place.Alpha);
+        }
     }
 }

@@ -5,11 +5,13 @@ namespace Dustabout.Platform;
 public enum DrawKind { Picture, Fill, Text }
 
 /// <summary>
-/// One thing to draw, already placed in window pixels: a rectangle of <see cref="Size"/> centred at
-/// <see cref="Center"/>, turned clockwise on screen by <see cref="Rotation"/> degrees, showing the
-/// part <see cref="Uv"/> (u0, v0, u1, v1) of its picture, tinted, and clipped to <see cref="Clip"/>.
+/// What a draw command shows, and nothing else: a rectangle of <see cref="Size"/> centred at
+/// <see cref="Center"/> in window pixels, turned clockwise on screen by <see cref="Rotation"/>
+/// degrees, showing the part <see cref="Uv"/> (u0, v0, u1, v1) of its picture, tinted, and clipped
+/// to <see cref="Clip"/>. Its equality is what tells the renderer a frame looks different: a field
+/// added here is compared and reset with the others.
 /// </summary>
-public sealed class DrawCommand
+public record struct DrawLook
 {
     public DrawKind Kind;
     public Picture? Picture;
@@ -27,6 +29,14 @@ public sealed class DrawCommand
     public TextVAlign VAlign;
     public bool Bold;
     public Rgba? Outline;
+
+    public DrawLook() { }
+}
+
+/// <summary>One thing to draw: how it looks, where it came from and where it sorts.</summary>
+public sealed class DrawCommand
+{
+    public DrawLook Look = new();
     public SceneObject? Source;
     internal (int Layer, int Order, int Index) Key;
     /// <summary>Place in the walk, so that equal keys keep hierarchy order when sorted.</summary>
@@ -35,22 +45,7 @@ public sealed class DrawCommand
     /// <summary>Back to a new command's values, for reuse by the next walk.</summary>
     internal void Reset()
     {
-        Kind = DrawKind.Picture;
-        Picture = null;
-        Center = default;
-        Size = default;
-        Rotation = 0;
-        Uv = new(0, 0, 1, 1);
-        FlipX = false;
-        Tint = Rgba.White;
-        Clip = null;
-        CornerRadius = 0;
-        Text = null;
-        FontPixels = 0;
-        Align = default;
-        VAlign = default;
-        Bold = false;
-        Outline = null;
+        Look = new DrawLook();
         Source = null;
         Key = default;
         Sequence = 0;

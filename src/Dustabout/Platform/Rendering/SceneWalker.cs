@@ -58,6 +58,8 @@ public sealed partial class SceneWalker
     private readonly List<TouchTarget> _targetPool = new();
     private int _targetsUsed;
     private readonly Vector2[] _maskQuad = new Vector2[4];
+    /// <summary>The drawn components of the object being visited, in draw order.</summary>
+    private IDrawnComponent[] _drawn = new IDrawnComponent[4];
 
     public SceneWalker(GameHost host) => _host = host;
 
@@ -115,11 +117,10 @@ public sealed partial class SceneWalker
         UiGroup? group = null;
         UiImage? img = null;
         Button? button = null;
-        TextLabel? label = null;
         Mask? mask = null;
         PictureRenderer? pr = null;
-        ParticleEmitter? emitter = null;
         TouchShape? shape = null;
+        var drawnCount = 0;
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -130,14 +131,13 @@ public sealed partial class SceneWalker
             {
                 case Canvas x: ownCanvas ??= x; break;
                 case UiGroup x: group ??= x; break;
-                case UiImage x: img ??= x; break;
                 case Button x: button ??= x; break;
-                case TextLabel x: label ??= x; break;
                 case Mask x: mask ??= x; break;
-                case PictureRenderer x: pr ??= x; break;
-                case ParticleEmitter x: emitter ??= x; break;
                 case TouchShape x: shape ??= x; break;
             }
+            if (c is UiImage image) img ??= image;
+            if (c is PictureRenderer picture) pr ??= picture;
+            if (_drawing && c is IDrawnComponent drawn && c.Enabled) drawnCount = AddDrawn(drawn, drawnCount);
         }
 
         // The same numbers LocalToWorld and UiRect.Size compute, with what the parent already
@@ -157,49 +157,32 @@ public sealed partial class SceneWalker
             touchable &= group.BlocksTouches;
         }
         var camera = _host.Camera;
+        var onCanvas = rect is not null && canvas is not null;
+        (int, int, int) canvasKey = onCanvas ? (_host.SortingLayers.IndexOf(canvas!.SortingLayer), canvas.SortingOrder, index) : default;
 
-        if (rect is not null && canvas is not null)
+        // What the object itself draws is clipped by the masks above it; its own mask clips its children.
+        if (drawnCount > 0)
+        {
+            var place = new DrawPlace(this, o, m, onCanvas ? rect : null, rectSize, onCanvas ? canvasKey : null, alpha, ctx.Clip, index,
+                button?.CurrentTint ?? Rgba.White);
+            for (var i = 0; i < drawnCount; i++) _drawn[i].Draw(place);
+            Array.Clear(_drawn, 0, drawnCount);
+        }
+
+        if (onCanvas)
         {
             var size = rectSize;
-            var key = (_host.SortingLayers.IndexOf(canvas.SortingLayer), canvas.SortingOrder, index);
             // The corners are needed for a touch target and for a mask's clip.
             TouchTarget? target = null;
             Vector2[]? quad = null;
             if (img is { Enabled: true, RaycastTarget: true } && touchable) quad = (target = NextTarget()).Quad;
             else if (mask is { Enabled: true }) quad = _maskQuad;
-            if (quad is not null) QuadOf(quad, m, -rect.Pivot * size, size, camera);
+            if (quad is not null) QuadOf(quad, m, -rect!.Pivot * size, size, camera);
 
-            if (img is { Enabled: true })
+            if (target is not null)
             {
-                if (_drawing)
-                {
-                    var tint = img.Color * (button?.CurrentTint ?? Rgba.White);
-                    tint = tint with { A = tint.A * alpha };
-                    var (origin, drawSize, uv) = FillArea(img, rect, size);
-                    if (img.PreserveAspect && img.Picture is { } pic && drawSize.X > 0 && drawSize.Y > 0)
-                    {
-                        var aspect = pic.PixelWidth / (float)pic.PixelHeight;
-                        var fitted = drawSize.X / drawSize.Y > aspect ? new Vector2(drawSize.Y * aspect, drawSize.Y) : new Vector2(drawSize.X, drawSize.X / aspect);
-                        origin += (drawSize - fitted) / 2f;
-                        drawSize = fitted;
-                    }
-                    if (tint.A > 0.001f && drawSize.X > 0 && drawSize.Y > 0)
-                        Add(Command(img.Picture is null ? DrawKind.Fill : DrawKind.Picture, img.Picture, m, origin, drawSize, tint, ctx.Clip, key, o, uv, img.CornerRadius));
-                }
-                if (target is not null)
-                {
-                    target!.Object = o; target.Shape = null; target.Clip = ctx.Clip; target.IsUi = true; target.Key = key;
-                    AddTarget(target);
-                }
-            }
-            if (_drawing && label is { Enabled: true } && label.Text.Length > 0)
-            {
-                var c = Command(DrawKind.Text, null, m, -rect.Pivot * size, size, label.Color with { A = label.Color.A * alpha }, ctx.Clip, key, o, new Vector4(0, 0, 1, 1), 0);
-                c.Text = label.Text;
-                c.FontPixels = label.FontSize * MathF.Abs(Axis(m).Y) * camera.PixelsPerWorldUnit;
-                c.Align = label.Align; c.VAlign = label.VAlign; c.Bold = label.Bold;
-                c.Outline = label.Outline is { } ol ? ol with { A = ol.A * alpha } : null;
-                Add(c);
+                target.Object = o; target.Shape = null; target.Clip = ctx.Clip; target.IsUi = true; target.Key = canvasKey;
+                AddTarget(target);
             }
             if (mask is { Enabled: true })
             {
@@ -207,22 +190,6 @@ public sealed partial class SceneWalker
                 ctx = ctx with { Clip = ctx.Clip is { } clip ? clip.Intersect(bounds) : bounds };
             }
         }
-
-        if (_drawing && pr is { Enabled: true, Picture: not null })
-        {
-            var size = pr.LocalSize;
-            var key = (_host.SortingLayers.IndexOf(pr.SortingLayer), pr.SortingOrder, index);
-            var tint = pr.Color with { A = pr.Color.A * alpha };
-            if (tint.A > 0.001f)
-            {
-                var c = Command(DrawKind.Picture, pr.Picture, m, -size / 2f, size, tint, ctx.Clip, key, o, new Vector4(0, 0, 1, 1), 0);
-                c.FlipX ^= pr.FlipX;
-                Add(c);
-            }
-        }
-
-        if (_drawing && emitter is { Enabled: true, Picture: not null })
-            AddParticles(emitter, ctx.Clip, index, alpha);
 
         if (shape is { Enabled: true } && touchable)
         {
@@ -237,6 +204,26 @@ public sealed partial class SceneWalker
         var childCtx = ctx with { Canvas = canvas, Alpha = alpha, Touchable = touchable };
         var self = new Parent(true, m, rect?.Pivot ?? default, rectSize, parent.UnderCanvas || ownCanvas is not null);
         for (var i = 0; i < children.Count; i++) Visit(children[i], childCtx, self);
+    }
+
+    /// <summary>
+    /// Keeps the first drawn component of each kind, in draw order (the few of one object are
+    /// sorted as they come); returns the new count.
+    /// </summary>
+    private int AddDrawn(IDrawnComponent drawn, int count)
+    {
+        var kind = drawn.GetType();
+        for (var i = 0; i < count; i++)
+            if (_drawn[i].GetType() == kind) return count;
+        if (count == _drawn.Length) Array.Resize(ref _drawn, count * 2);
+        var at = count;
+        while (at > 0 && _drawn[at - 1].DrawOrder > drawn.DrawOrder)
+        {
+            _drawn[at] = _drawn[at - 1];
+            at--;
+        }
+        _drawn[at] = drawn;
+        return count + 1;
     }
 
     private TouchTarget NextTarget()
@@ -267,52 +254,24 @@ public sealed partial class SceneWalker
         return c;
     }
 
-    private void AddParticles(ParticleEmitter e, ScreenRect? clip, int index, float alpha)
-    {
-        var camera = _host.Camera;
-        var key = (_host.SortingLayers.IndexOf(e.SortingLayer), e.SortingOrder, index);
-        var particles = e.ParticleList;
-        for (var i = 0; i < particles.Count; i++)
-        {
-            var p = particles[i];
-            var t = p.Life <= 0 ? 1 : p.Age / p.Life;
-            var size = (p.Size + (e.EndSize - p.Size) * t) * camera.PixelsPerWorldUnit;
-            var c = NextCommand();
-            c.Kind = DrawKind.Picture;
-            c.Picture = e.Picture;
-            c.Center = camera.WorldToScreen(p.Position);
-            c.Size = new Vector2(size, size);
-            c.Rotation = p.Rotation;
-            c.Tint = new Rgba(
-                e.StartColor.R + (e.EndColor.R - e.StartColor.R) * t,
-                e.StartColor.G + (e.EndColor.G - e.StartColor.G) * t,
-                e.StartColor.B + (e.EndColor.B - e.StartColor.B) * t,
-                (e.StartColor.A + (e.EndColor.A - e.StartColor.A) * t) * alpha);
-            c.Clip = clip;
-            c.Key = key;
-            c.Source = e.Owner;
-            Add(c);
-        }
-    }
+    internal Camera Camera => _host.Camera;
 
-    private static (Vector2 Origin, Vector2 Size, Vector4 Uv) FillArea(UiImage img, UiRect rect, Vector2 size)
+    internal int LayerIndex(string sortingLayer) => _host.SortingLayers.IndexOf(sortingLayer);
+
+    internal DrawCommand AddCommand(ScreenRect? clip, (int, int, int) key, SceneObject source)
     {
-        var origin = -rect.Pivot * size;
-        if (!img.Filled || img.FillAmount >= 1f) return (origin, size, new Vector4(0, 0, 1, 1));
-        var f = System.Math.Clamp(img.FillAmount, 0f, 1f);
-        if (img.FillMethod == FillMethod.Horizontal)
-            return img.FillFromEnd
-                ? (origin + new Vector2(size.X * (1 - f), 0), new Vector2(size.X * f, size.Y), new Vector4(1 - f, 0, 1, 1))
-                : (origin, new Vector2(size.X * f, size.Y), new Vector4(0, 0, f, 1));
-        return img.FillFromEnd
-            ? (origin + new Vector2(0, size.Y * (1 - f)), new Vector2(size.X, size.Y * f), new Vector4(0, 0, 1, f))
-            : (origin, new Vector2(size.X, size.Y * f), new Vector4(0, 1 - f, 1, 1));
+        var c = NextCommand();
+        c.Look.Clip = clip;
+        c.Key = key;
+        c.Source = source;
+        Add(c);
+        return c;
     }
 
     private static Vector2 Axis(Matrix3x2 m) => new(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
 
-    /// <summary>Builds a command for the local rectangle (origin = lower-left corner, y up).</summary>
-    private DrawCommand Command(DrawKind kind, Picture? picture, Matrix3x2 m, Vector2 origin, Vector2 size, Rgba tint,
+    /// <summary>Adds a command for the local rectangle (origin = lower-left corner, y up).</summary>
+    internal DrawCommand AddRectangle(DrawKind kind, Picture? picture, Matrix3x2 m, Vector2 origin, Vector2 size, Rgba tint,
         ScreenRect? clip, (int, int, int) key, SceneObject source, Vector4 uv, float corner)
     {
         var camera = _host.Camera;
@@ -322,19 +281,17 @@ public sealed partial class SceneWalker
         var ppu = camera.PixelsPerWorldUnit;
         var angle = MathF.Atan2(m.M12, m.M11) / Angles.DegToRad;
         var det = m.M11 * m.M22 - m.M12 * m.M21;
-        var c = NextCommand();
-        c.Kind = kind;
-        c.Picture = picture;
-        c.Center = camera.WorldToScreen(centerWorld);
-        c.Size = new Vector2(size.X * axis.X * ppu, size.Y * axis.Y * ppu);
-        c.Rotation = -angle;
-        c.Uv = uv;
-        c.FlipX = det < 0;
-        c.Tint = tint;
-        c.Clip = clip;
-        c.CornerRadius = corner * axis.Y * ppu;
-        c.Key = key;
-        c.Source = source;
+        var c = AddCommand(clip, key, source);
+        ref var look = ref c.Look;
+        look.Kind = kind;
+        look.Picture = picture;
+        look.Center = camera.WorldToScreen(centerWorld);
+        look.Size = new Vector2(size.X * axis.X * ppu, size.Y * axis.Y * ppu);
+        look.Rotation = -angle;
+        look.Uv = uv;
+        look.FlipX = det < 0;
+        look.Tint = tint;
+        look.CornerRadius = corner * axis.Y * ppu;
         return c;
     }
 
