@@ -31,9 +31,12 @@ public sealed class DesktopLoop
     /// <summary>The window icon's pixels being made; given to the window once ready, after the first frame.</summary>
     private Task<WindowIcon.Pixels?>? _icon;
 
+    private readonly Audio.RaylibAudioOutput? _audio;
+
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver,
-        Task<WindowIcon.Pixels?> icon)
+        Task<WindowIcon.Pixels?> icon, Audio.RaylibAudioOutput? audio)
     {
+        _audio = audio;
         _icon = icon;
         _window = window;
         _options = options;
@@ -94,7 +97,7 @@ public sealed class DesktopLoop
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop();
+            return new DesktopLoop(options, host, renderer, window, driver, icon, audio).Loop();
         }
         finally
         {
@@ -128,6 +131,7 @@ public sealed class DesktopLoop
             wasAway = away;
 
             var frameSeconds = pacer.Begin();
+            _audio?.Watch();
             var dt = frames == 0 ? 1f / FramesPerSecond : Math.Clamp(frameSeconds, 0f, MaxFrameTime);
             var input = _input.Read();
             if (_input.FullscreenToggled) _window.SetFullscreen(!_window.IsFullscreen);

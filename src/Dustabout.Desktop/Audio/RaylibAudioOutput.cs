@@ -12,39 +12,65 @@ namespace Dustabout.Desktop.Audio;
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDisposable
 {
     private readonly List<Sound> _loaded = new();
+    private readonly AudioSpinWatch _watch;
+    private bool _closed;
 
-    private RaylibAudioOutput() { }
+    private RaylibAudioOutput(AudioSpinWatch watch) => _watch = watch;
 
     /// <summary>Opens the sound device; null (with a warning) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        var threads = AudioSpinWatch.ThreadsNow();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device could be opened; the game plays without sound.");
             return null;
         }
-        return new RaylibAudioOutput();
+        return new RaylibAudioOutput(AudioSpinWatch.Of(threads));
+    }
+
+    /// <summary>
+    /// Call once a frame: a device whose thread spins (it takes samples without pacing them, as a
+    /// null device or a stopped card does) is closed, and the game goes on without sound.
+    /// </summary>
+    public void Watch()
+    {
+        if (_closed || !_watch.Spinning()) return;
+        Log.Warning("The sound device takes sound without pacing it (a null device, or a card that stopped); the game plays without sound.");
+        Close();
+    }
+
+    private void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        foreach (var s in _loaded) Raylib.UnloadSound(s);
+        _loaded.Clear();
+        Raylib.CloseAudioDevice();
     }
 
     /// <summary>Silences everything while the app is away; each source keeps its own volume.</summary>
-    public void SetMuted(bool muted) => Raylib.SetMasterVolume(muted ? 0f : 1f);
+    public void SetMuted(bool muted)
+    {
+        if (!_closed) Raylib.SetMasterVolume(muted ? 0f : 1f);
+    }
 
     public void Play(AudioSource source)
     {
-        if (SoundOf(source) is not { } sound) return;
+        if (_closed || SoundOf(source) is not { } sound) return;
         Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
         Raylib.PlaySound(sound);
     }
 
     public void Stop(AudioSource source)
     {
-        if (source.OutputHandle is Sound sound) Raylib.StopSound(sound);
+        if (!_closed && source.OutputHandle is Sound sound) Raylib.StopSound(sound);
     }
 
     public void Update(AudioSource source)
     {
-        if (source.OutputHandle is not Sound sound) return;
+        if (_closed || source.OutputHandle is not Sound sound) return;
         Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
         // Raylib sounds do not loop by themselves: a looping source starts its sound again.
         if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
@@ -84,10 +110,5 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDispos
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var s in _loaded) Raylib.UnloadSound(s);
-        _loaded.Clear();
-        Raylib.CloseAudioDevice();
-    }
+    public void Dispose() => Close();
 }

@@ -6,13 +6,16 @@ namespace Dustabout.Desktop.Diagnostics;
 /// <summary>
 /// Start-up and frame-cost figures for scripts/measure-window.sh. With DUSTABOUT_MEASURE_FRAMES=N
 /// set, the window prints, after its first presented frame, the wall clock (Unix milliseconds) and
-/// the processor time used so far, and after frame N the processor time again and the peak
-/// resident memory, then asks to close. Without the variable it does nothing.
+/// the processor time used so far, and after frame N the wall clock and processor time again, the
+/// longest frame after the first (the wall clock between two frames) and the peak resident memory,
+/// then asks to close. Without the variable it does nothing.
 /// </summary>
 public sealed class FrameProbe
 {
     public const string Variable = "DUSTABOUT_MEASURE_FRAMES";
     private readonly int _frames;
+    private readonly Stopwatch _sinceLast = new();
+    private double _longestMs;
 
     private FrameProbe(int frames) => _frames = frames;
 
@@ -21,9 +24,11 @@ public sealed class FrameProbe
             ? new FrameProbe(n)
             : null;
 
-    /// <summary>Call after a frame is presented; true when the measured run is over.</summary>
+    /// <summary>Call at the end of every frame, presented or not; true when the measured run is over.</summary>
     public bool Presented(int frame)
     {
+        if (frame > 1) _longestMs = Math.Max(_longestMs, _sinceLast.Elapsed.TotalMilliseconds);
+        _sinceLast.Restart();
         if (frame == 1)
         {
             var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
@@ -32,6 +37,8 @@ public sealed class FrameProbe
         }
         if (frame < _frames) return false;
         Console.Out.WriteLine(FormattableString.Invariant($"measure cpu-last-ms {Cpu():F1}"));
+        Console.Out.WriteLine(FormattableString.Invariant($"measure last-frame-unix-ms {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}"));
+        Console.Out.WriteLine(FormattableString.Invariant($"measure longest-frame-ms {_longestMs:F1}"));
         Console.Out.WriteLine(FormattableString.Invariant($"measure frames {frame}"));
         Console.Out.WriteLine(FormattableString.Invariant($"measure peak-rss-kb {PeakResidentKb()}"));
         Console.Out.Flush();

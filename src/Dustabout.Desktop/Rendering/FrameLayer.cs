@@ -59,6 +59,9 @@ public sealed class FrameLayer : IDisposable
 
     public static void End() => Raylib.EndTextureMode();
 
+    /// <summary>The layer's pixels, read back (slow: for checks only).</summary>
+    public Image Read() => Raylib.LoadImageFromTexture(_target.Texture);
+
     /// <summary>Copies the layer to the window as it is: no blending, no filtering.</summary>
     public void Present(int screenWidth, int screenHeight)
     {

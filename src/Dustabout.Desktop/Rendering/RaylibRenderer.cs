@@ -26,6 +26,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     private readonly FrameLayer _layer = new();
     private readonly DrawListSnapshot _drawn = new();
     private readonly DirtyRegion _dirty = new();
+    private readonly RedrawCheck? _check = RedrawCheck.FromEnvironment();
     private int _drawnVersion = -1;
     /// <summary>A list to draw straight to the window when there is no frame layer.</summary>
     private DrawList? _straight;
@@ -80,6 +81,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         else
             foreach (var region in _dirty.Rects) DrawRegion(list, region, pixelsPerUnit);
         FrameLayer.End();
+        if (_check is not null && !_dirty.Whole) _check.Compare(_layer, list, pixelWidth, pixelHeight, pixelsPerUnit, DrawAll);
         _clipScale = 1f;
         _drawn.Take(list);
         _drawnVersion = _pictures.Version;
@@ -270,6 +272,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     {
         _fills.Dispose();
         _layer.Dispose();
+        _check?.Dispose();
         _pictures.Dispose();
         _text.Dispose();
     }
