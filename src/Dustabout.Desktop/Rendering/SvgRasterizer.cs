@@ -99,14 +99,15 @@ public static class SvgRasterizer
     /// Skia draws an element's opacity through a layer the size of the whole picture; our
     /// backgrounds have hundreds of faded dots and stitches, and a layer for each made rasterizing
     /// a background take seconds instead of milliseconds. A shape with both a fill and a stroke
-    /// keeps its layer: there the stroke overlaps the fill, and the overlap would come out darker.
+    /// keeps its layer: there the stroke overlaps the fill, and the overlap would come out darker;
+    /// a line (whose fill, black by default, covers nothing) counts as stroked only.
     /// </summary>
     private static void FoldShapeOpacity(SvgElement root)
     {
         foreach (var shape in root.Descendants().OfType<SvgPathBasedElement>())
         {
             if (shape.Opacity >= 1f || shape.Children.Count > 0 || shape.Filter is not null) continue;
-            var hasFill = shape.Fill != SvgPaintServer.None;
+            var hasFill = shape.Fill != SvgPaintServer.None && !CoversNothing(shape);
             var hasStroke = shape.Stroke is not null && shape.Stroke != SvgPaintServer.None && shape.Stroke != SvgPaintServer.NotSet;
             if (hasFill && hasStroke) continue;
             if (hasFill) shape.FillOpacity *= shape.Opacity;
@@ -114,4 +115,12 @@ public static class SvgRasterizer
             shape.Opacity = 1f;
         }
     }
+
+    /// <summary>Whether a shape has no area to fill: a line, or a path of one straight segment.</summary>
+    private static bool CoversNothing(SvgPathBasedElement shape) => shape switch
+    {
+        SvgLine => true,
+        SvgPath { PathData: { Count: 2 } data } => data[0] is Svg.Pathing.SvgMoveToSegment && data[1] is Svg.Pathing.SvgLineSegment,
+        _ => false,
+    };
 }
