@@ -165,11 +165,12 @@ public sealed class PictureCache : IDisposable
     private bool Needs(DrawCommand c, Picture picture, Entry entry, float scale, out Job job)
     {
         job = default;
+        if (Exact(c, picture, entry, scale) is { } exact) return NeedsExact(c, picture, entry, scale, exact, out job);
         var longest = Math.Max(1, Math.Max(picture.PixelWidth, picture.PixelHeight));
         var maxScale = MaxSide / (float)longest;
         var needed = Math.Min(scale, maxScale);
-        // A picture drawn unturned at exactly the size it is made at (a background at its own
-        // size) samples only its first level, so it needs no mipmaps.
+        // A picture drawn unturned at exactly the size it is made at samples only its first
+        // level, so it needs no mipmaps.
         var atOwnSize = c.Look.Rotation == 0 && AtOwnSize(needed);
         if (!atOwnSize) entry.WantsMipmaps = true;
         var (target, width, height) = SizeFor(picture, needed, maxScale);
@@ -187,6 +188,53 @@ public sealed class PictureCache : IDisposable
         }
         var mipmaps = entry.WantsMipmaps || !atOwnSize;
         job = new Job(picture, entry, target, mipmaps ? PictureArea.Whole(width, height) : area, mipmaps);
+        return true;
+    }
+
+    /// <summary>
+    /// What of a large picture drawn plainly (a background) to make at exactly the scale it is
+    /// drawn at, without mipmaps, as the part the window shows: the first time it is drawn, and for
+    /// as long as it keeps that scale. Null for any other picture, and once it was drawn at another
+    /// scale or turned: from then on it goes by the size steps, with mipmaps.
+    /// </summary>
+    private PictureArea? Exact(DrawCommand c, Picture picture, Entry entry, float scale)
+    {
+        if (entry.WantsMipmaps || entry.Scale == float.MaxValue) return null;
+        if (entry.Scale > 0 && MathF.Abs(scale - entry.Scale) > entry.Scale * 1e-4f) return null;
+        return ExactArea(c, picture, scale, Window, entry.WholeOnly);
+    }
+
+    /// <summary>
+    /// For a large picture drawn unturned at <paramref name="scale"/>, what of it to make at exactly
+    /// that scale: the part the window shows (or all of it when <paramref name="whole"/>), at most
+    /// <see cref="MaxSide"/> pixels a side; null for a small or turned picture, or one too large.
+    /// </summary>
+    public static PictureArea? ExactArea(DrawCommand c, Picture picture, float scale, System.Numerics.Vector2 window, bool whole = false)
+    {
+        if (c.Look.Rotation != 0 || !float.IsFinite(scale) || scale <= 0) return null;
+        int width = Math.Max(1, (int)MathF.Ceiling(picture.PixelWidth * scale)), height = Math.Max(1, (int)MathF.Ceiling(picture.PixelHeight * scale));
+        if ((long)width * height < PartMinPixels) return null;
+        var area = whole ? PictureArea.Whole(width, height) : PartShown(c, width, height, window);
+        return area.PartWidth <= MaxSide && area.PartHeight <= MaxSide ? area : null;
+    }
+
+    private bool NeedsExact(DrawCommand c, Picture picture, Entry entry, float scale, PictureArea area, out Job job)
+    {
+        job = default;
+        if (entry.Scale > 0 && entry.Area.Contains(area)) return false;
+        // The window came to show more than the part made: the whole picture, and no more parts.
+        if (entry.Texture is not null && !entry.Area.IsWhole)
+        {
+            entry.WholeOnly = true;
+            area = PictureArea.Whole(area.Width, area.Height);
+            if (area.Width > MaxSide || area.Height > MaxSide)
+            {
+                // Too large whole at this scale: by the size steps after all.
+                entry.WantsMipmaps = true;
+                return Needs(c, picture, entry, scale, out job);
+            }
+        }
+        job = new Job(picture, entry, scale, area, Mipmaps: false);
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
+using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Desktop;
 
@@ -115,5 +116,32 @@ public class PicturePartTests : IDisposable
         var area = PictureCache.PartShown(command, width, height, new Vector2(1920, 1080));
         Assert.Equal(new PictureArea(width, height, x, y, pw, ph), area);
         Assert.True(area.X % PictureArea.Grid == 0 && area.Y % PictureArea.Grid == 0);
+    }
+
+    [Theory]
+    [InlineData("Room", 8, 1280, 720)]
+    [InlineData("Room", 8, 2560, 1440)]
+    [InlineData("Room", 8, 3840, 2160)]
+    [InlineData("Home", 1, 1280, 720)]
+    [InlineData("Home", 1, 3840, 2160)]
+    public void A_background_away_from_the_design_size_is_made_at_the_size_it_is_drawn_as_the_part_shown(string scene, int room, int width, int height)
+    {
+        var h = TestGame.Start(scene, room, width, height, store: ("TUTORIAL", "1"));
+        var background = h.Game.LastDrawList.Commands
+            .Where(c => c.Look.Kind == DrawKind.Picture && c.Look.Picture is not null && RaylibRenderer.OnWindow(c, new Vector2(width, height)))
+            .MaxBy(c => c.Look.Size.X * c.Look.Size.Y)!;
+        var picture = background.Look.Picture!;
+        var scale = PictureCache.ScaleFor(background, picture);
+        Assert.False(PictureCache.AtOwnSize(scale), "the window size gives no size step, or the test shows nothing");
+
+        var area = PictureCache.ExactArea(background, picture, scale, new Vector2(width, height));
+        Assert.NotNull(area);
+        Assert.Equal((int)MathF.Ceiling(picture.PixelWidth * scale), area.Value.Width);
+        Assert.InRange(area.Value.PartWidth, width, PictureCache.MaxSide);
+        Assert.InRange(area.Value.PartHeight, height, PictureCache.MaxSide);
+        Assert.False(area.Value.IsWhole);
+        // Turned, the same picture goes by the size steps.
+        var turned = new DrawCommand { Look = background.Look with { Rotation = 2 } };
+        Assert.Null(PictureCache.ExactArea(turned, picture, scale, new Vector2(width, height)));
     }
 }
