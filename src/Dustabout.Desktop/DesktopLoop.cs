@@ -105,6 +105,14 @@ public sealed class DesktopLoop
         }
     }
 
+    private void Present(ref int sincePresented)
+    {
+        sincePresented = 0;
+        Raylib.BeginDrawing();
+        _renderer.Present();
+        Raylib.EndDrawing();
+    }
+
     private void SetIcon()
     {
         if (_icon!.IsCompletedSuccessfully && _icon.Result is { } pixels) WindowIcon.Set(pixels);
@@ -116,6 +124,8 @@ public sealed class DesktopLoop
     {
         var frames = 0;
         var sincePresented = 0;
+        // Frames of the window, counting those that waited for a scene's pictures.
+        var loops = 0;
         var pacer = new FramePacer(FramesPerSecond);
         var attention = new WindowAttention(Raylib.IsWindowFocused());
         var wasAway = false;
@@ -132,6 +142,18 @@ public sealed class DesktopLoop
 
             var frameSeconds = pacer.Begin();
             _audio?.Watch();
+            // While a new scene's pictures are made and its first frame drawn, the game waits and
+            // the window shows the last frame (the frame layer is half drawn: not presented).
+            if (_renderer.Loading)
+            {
+                _renderer.Continue();
+                loops++;
+                if (_renderer.Changed) Present(ref sincePresented);
+                else Raylib.PollInputEvents();
+                if (_probe?.Presented(loops) == true) { exit = 0; break; }
+                pacer.Wait();
+                continue;
+            }
             var dt = frames == 0 ? 1f / FramesPerSecond : Math.Clamp(frameSeconds, 0f, MaxFrameTime);
             var input = _input.Read();
             if (_input.FullscreenToggled) _window.SetFullscreen(!_window.IsFullscreen);
@@ -160,6 +182,7 @@ public sealed class DesktopLoop
             // The renderer draws what changed into its frame layer in the middle of the step.
             _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frames++;
+            loops++;
 
             shot ??= _driver?.TakeScreenshotRequest();
             var screenshotDue = exit is null && _options.ScreenshotPath is not null && frames >= _options.Frames;
@@ -178,7 +201,7 @@ public sealed class DesktopLoop
                 Raylib.EndDrawing();
             }
             else Raylib.PollInputEvents();
-            if (_probe?.Presented(frames) == true) exit ??= 0;
+            if (_probe?.Presented(loops) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
 
             if (exit is not null) break;

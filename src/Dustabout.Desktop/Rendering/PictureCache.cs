@@ -74,9 +74,12 @@ public sealed class PictureCache : IDisposable
 
     /// <summary>
     /// Makes every texture the frame will draw that is missing or too small, in parallel, and on
-    /// the first frame of a new scene frees the textures that scene does not draw.
+    /// the first frame of a new scene frees the textures that scene does not draw. With
+    /// <paramref name="inBackground"/>, a new scene's pictures are made on the workers while the
+    /// window goes on (<see cref="Loading"/>, then <see cref="Continue"/> each frame) instead of
+    /// in this call.
     /// </summary>
-    public void Prepare(DrawList list)
+    public void Prepare(DrawList list, bool inBackground = false)
     {
         var newScene = list.SceneGeneration != _generation;
         if (newScene)
@@ -111,6 +114,11 @@ public sealed class PictureCache : IDisposable
         }
         // The workers making pictures only take what was read ahead; they never wait for it.
         _prefetch?.Wait();
+        if (newScene && inBackground && _jobs.Count > 0)
+        {
+            StartInBackground();
+            return;
+        }
         if (_jobs.Count > 0) MakeAll();
         if (newScene) NativeHeap.GiveBackFreed();
         // What was read ahead and not drawn after all is not kept.
@@ -283,6 +291,56 @@ public sealed class PictureCache : IDisposable
         return (bitmap, error);
     }
 
+    /// <summary>Whether a new scene's pictures are being made in the background.</summary>
+    public bool Loading => _background is not null;
+
+    /// <summary>Longest the window's thread spends uploading in one frame, while there is more to upload.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(12);
+
+    private sealed class Background
+    {
+        public readonly ConcurrentQueue<(Job Job, PixelChain? Bitmap, string? Error)> Ready = new();
+        public Task Workers = Task.CompletedTask;
+        public int Left;
+    }
+
+    private Background? _background;
+
+    private void StartInBackground()
+    {
+        _jobs.Sort((a, b) => ((long)b.Area.PartWidth * b.Area.PartHeight).CompareTo((long)a.Area.PartWidth * a.Area.PartHeight));
+        var jobs = _jobs.ToArray();
+        var work = new Background { Left = jobs.Length };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
+        work.Workers = Task.Run(() => Parallel.ForEach(jobs, options, job =>
+        {
+            var (b, e) = Make(job.Picture, job.Area);
+            work.Ready.Enqueue((job, b, e));
+        }));
+        _background = work;
+    }
+
+    /// <summary>
+    /// Uploads what the workers have made for the new scene, for at most <see cref="UploadBudget"/>
+    /// (one picture at least); true once all of it is there.
+    /// </summary>
+    public bool Continue()
+    {
+        if (_background is not { } work) return true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (work.Left > 0 && clock.Elapsed < UploadBudget && work.Ready.TryDequeue(out var made))
+        {
+            Install(made.Job, made.Bitmap, made.Error);
+            work.Left--;
+        }
+        // Workers that failed leave their pictures to be made when they are drawn.
+        if (work.Left > 0 && !(work.Workers.IsCompleted && work.Ready.IsEmpty)) return false;
+        if (work.Workers.Exception is { } e) Log.Warning($"Pictures could not be made ahead: {e.InnerException?.Message}");
+        _background = null;
+        NativeHeap.GiveBackFreed();
+        return true;
+    }
+
     /// <summary>Makes the jobs' pixels on worker threads, largest first, and uploads each as soon as it is ready.</summary>
     private void MakeAll()
     {
@@ -320,7 +378,7 @@ public sealed class PictureCache : IDisposable
             {
                 if (entry.Texture is { } old) Raylib.UnloadTexture(old);
                 entry.Texture = texture;
-                Version++;
+                _changed.Add(job.Picture);
                 entry.Scale = job.Target;
                 entry.Mipmapped = job.Mipmaps;
                 entry.Area = job.Area;
@@ -334,8 +392,19 @@ public sealed class PictureCache : IDisposable
             Log.Warning($"Picture '{job.Picture.Path}' cannot be drawn ({job.Picture.FilePath}): {error}");
     }
 
-    /// <summary>Goes up whenever a texture is made, replaced or freed: a frame drawn before may look different now.</summary>
-    public int Version { get; private set; }
+    /// <summary>Pictures whose texture was made, replaced or freed since <see cref="ForgetChanges"/>: they may draw differently now.</summary>
+    private readonly HashSet<Picture> _changed = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether every texture was dropped since <see cref="ForgetChanges"/>.</summary>
+    public bool AllChanged { get; private set; }
+    public bool AnyChanged => AllChanged || _changed.Count > 0;
+    public bool TextureChanged(Picture picture) => AllChanged || _changed.Contains(picture);
+
+    public void ForgetChanges()
+    {
+        _changed.Clear();
+        AllChanged = false;
+    }
 
     private void FreeOtherScenes()
     {
@@ -346,7 +415,7 @@ public sealed class PictureCache : IDisposable
         {
             if (_entries[picture].Texture is { } t) Raylib.UnloadTexture(t);
             _entries.Remove(picture);
-            Version++;
+            _changed.Add(picture);
         }
     }
 
@@ -360,10 +429,18 @@ public sealed class PictureCache : IDisposable
 
     public void Clear()
     {
+        if (_background is { } work)
+        {
+            // What the workers still make is freed, not uploaded.
+            try { work.Workers.Wait(); }
+            catch (AggregateException) { }
+            while (work.Ready.TryDequeue(out var made)) made.Bitmap?.Dispose();
+            _background = null;
+        }
         foreach (var e in _entries.Values)
             if (e.Texture is { } t) Raylib.UnloadTexture(t);
         _entries.Clear();
-        Version++;
+        AllChanged = true;
     }
 
     public void Dispose() => Clear();

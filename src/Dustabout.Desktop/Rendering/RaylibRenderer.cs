@@ -27,9 +27,14 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     private readonly DrawListSnapshot _drawn = new();
     private readonly DirtyRegion _dirty = new();
     private readonly RedrawCheck? _check = RedrawCheck.FromEnvironment();
-    private int _drawnVersion = -1;
+    private int _drawnGeneration = -1;
+    /// <summary>The next band of the held frame to draw.</summary>
+    private int _band;
     /// <summary>A list to draw straight to the window when there is no frame layer.</summary>
     private DrawList? _straight;
+    /// <summary>The frame waiting for its scene's pictures.</summary>
+    private DrawList? _held;
+    private bool _presented;
     /// <summary>The part of the layer being drawn again, in window units; null while drawing all of it.</summary>
     private ScreenRect? _region;
     // Scissor rectangles are given in the target's pixels inside the frame layer.
@@ -60,7 +65,16 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         // Pictures are made at the real pixel size of a scaled (high-DPI) display.
         _pictures.Dpi = _dpi;
         _pictures.Window = _window = new Vector2(screenWidth, screenHeight);
-        _pictures.Prepare(list);
+        // A new scene's pictures are made in the background once a frame is on the window: the
+        // last frame stays there meanwhile, and the game waits (Loading).
+        _pictures.Prepare(list, inBackground: _presented);
+        if (_pictures.Loading)
+        {
+            _held = list;
+            _band = 0;
+            Changed = false;
+            return;
+        }
 
         if (!_layer.Ready(pixelWidth, pixelHeight, out var remade))
         {
@@ -68,10 +82,26 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
             Changed = true;
             return;
         }
+        // A new scene's first frame is drawn in bands over a few frames, while the last one stays.
+        if (_presented && !remade && list.SceneGeneration != _drawnGeneration)
+        {
+            _held = list;
+            _band = 0;
+            Changed = false;
+            return;
+        }
         _dirty.Clear();
-        // New textures may draw differently anywhere: the whole frame.
-        if (remade || _pictures.Version != _drawnVersion) _dirty.AddWhole();
-        else _drawn.Compare(list, _dirty, this);
+        if (remade || _pictures.AllChanged) _dirty.AddWhole();
+        else
+        {
+            _drawn.Compare(list, _dirty, this);
+            // A picture with a new texture draws differently wherever it is drawn.
+            if (_pictures.AnyChanged)
+                foreach (var c in list.Commands)
+                    if (c.Look.Picture is { } picture && _pictures.TextureChanged(picture))
+                        _dirty.Add(c.Look.Clip is { } clip ? BoundsOf(c.Look).Intersect(clip) : BoundsOf(c.Look));
+        }
+        _pictures.ForgetChanges();
         Changed = !_dirty.IsEmpty;
         if (!Changed) return;
 
@@ -83,8 +113,65 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         FrameLayer.End();
         if (_check is not null && !_dirty.Whole) _check.Compare(_layer, list, pixelWidth, pixelHeight, pixelsPerUnit, DrawAll);
         _clipScale = 1f;
+        Taken(list);
+    }
+
+    private void Taken(DrawList list)
+    {
         _drawn.Take(list);
-        _drawnVersion = _pictures.Version;
+        _drawnGeneration = list.SceneGeneration;
+    }
+
+    /// <summary>Window pixels drawn in one band of a new scene's first frame, about.</summary>
+    public const int BandPixels = 600_000;
+    /// <summary>Longest the window's thread spends on bands in one frame, while there are more.</summary>
+    public static readonly TimeSpan BandBudget = TimeSpan.FromMilliseconds(12);
+
+    /// <summary>Draws the next bands of the frame held; true once the last one is drawn.</summary>
+    private bool DrawBands(DrawList list)
+    {
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        int pixelWidth = Raylib.GetRenderWidth(), pixelHeight = Raylib.GetRenderHeight();
+        var pixelsPerUnit = pixelWidth / (float)Math.Max(1, screenWidth);
+        _window = new Vector2(screenWidth, screenHeight);
+        if (!_layer.Ready(pixelWidth, pixelHeight, out var remade))
+        {
+            _straight = list;
+            return true;
+        }
+        if (remade) _band = 0;
+        var bands = Math.Max(1, (int)Math.Ceiling((double)pixelWidth * pixelHeight / BandPixels));
+        var bandHeight = screenHeight / (float)bands;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _clipScale = pixelsPerUnit;
+        _layer.Begin(pixelsPerUnit);
+        while (_band < bands && clock.Elapsed < BandBudget)
+        {
+            DrawRegion(list, new ScreenRect(0, _band * bandHeight, screenWidth, bandHeight), pixelsPerUnit);
+            _band++;
+        }
+        FrameLayer.End();
+        _clipScale = 1f;
+        if (_band < bands) return false;
+        Taken(list);
+        _pictures.ForgetChanges();
+        return true;
+    }
+
+    /// <summary>Whether a new scene's pictures are still being made; the frame waits for them (see <see cref="Continue"/>).</summary>
+    public bool Loading => _held is not null;
+
+    /// <summary>
+    /// Call once a frame while <see cref="Loading"/>, instead of a game frame: uploads what is
+    /// ready, and once all of it is, draws the frame that waited (<see cref="Changed"/>).
+    /// </summary>
+    public void Continue()
+    {
+        Changed = false;
+        if (!_pictures.Continue() || _held is not { } list) return;
+        if (!DrawBands(list)) return;
+        _held = null;
+        Changed = true;
     }
 
     /// <summary>Whether the last <see cref="Render"/> drew anything the window does not show yet.</summary>
@@ -93,6 +180,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     /// <summary>Puts the frame on the window; call it between BeginDrawing and EndDrawing.</summary>
     public void Present()
     {
+        _presented = true;
         if (_straight is { } list)
         {
             DrawAll(list);
