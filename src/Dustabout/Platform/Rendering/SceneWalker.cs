@@ -212,7 +212,7 @@ public sealed partial class SceneWalker
         {
             var size = pr.LocalSize;
             var key = (_host.SortingLayers.IndexOf(pr.SortingLayer), pr.SortingOrder, index);
-            var tint = pr.Color with { A = pr.Color.A * alpha };
+            var tint = pr.Color with { A = pr.Color.A * pr.Opacity * alpha };
             if (tint.A > 0.001f)
             {
                 var c = Command(DrawKind.Picture, pr.Picture, m, -size / 2f, size, tint, ctx.Clip, key, o, new Vector4(0, 0, 1, 1), 0);
