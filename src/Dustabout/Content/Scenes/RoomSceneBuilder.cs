@@ -38,6 +38,7 @@ public static class RoomSceneBuilder
         Image(glow, r.LoadPicture("UI/Glow")).Enabled = false;
         var glowFollower = glow.AddComponent<Glow>();
         BuildPlaceHighlight(host, bgCanvas, glowFollower);
+        glow.AddComponent<WipeSteps>();
 
         // The hint picture: the same layout, shown tidy over the room.
         var hintCanvas = Canvas(host, "CanvasHint", "HINT", -10);
