@@ -32,7 +32,12 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
     {
         if (!PassesInputGate(dragStart: true)) return;
         Sound?.Play_ToolClick();
-        if (!Moves) return;
+        if (!Moves)
+        {
+            if (itemActionType is ItemActionType.rotate or ItemActionType.changeSprite or ItemActionType.eraseSprite)
+                Find(TapHint.ObjectName)?.GetComponent<TapHint>()?.Explain(this);
+            return;
+        }
         bCleaning = false;
         bDrag = true;
         var world = ScreenToWorld(e.Position);

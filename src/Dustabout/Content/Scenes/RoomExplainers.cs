@@ -54,6 +54,11 @@ public static class RoomExplainers
         hint.ToolName = ItemNames.Tool;
         for (var slot = 1; slot <= 3; slot++)
             if (hud.FindChild("Tool0" + slot) is { } slotObject) hint.slotPulses[slot - 1] = SlotPulse(host, slotObject);
+
+        var tapObject = Stretch(host, TapHint.ObjectName, layer);
+        var tap = tapObject.AddComponent<TapHint>();
+        tap.tag = Tag(host, "Tag", tapObject, keepFree);
+        tap.CaptionOf = TapCaptions.For;
     }
 
     /// <summary>A cream pill with a line of ink text, faded out until it is shown.</summary>
