@@ -86,6 +86,7 @@ public static class GameBoot
         {
             host.CreateObject("GlobalVariables").AddComponent<GlobalVariables>();
             Content.Scenes.ServiceBuilder.BuildSoundManager(host);
+            Content.Scenes.ServiceBuilder.BuildHoverCaption(host);
             var escape = host.CreateObject("EscapeButtonManager");
             host.SurviveSceneLoads(escape);
             escape.AddComponent<Navigation.EscapeButtonManager>();

@@ -62,7 +62,7 @@ public static class RoomExplainers
     }
 
     /// <summary>A cream pill with a line of ink text, faded out until it is shown.</summary>
-    private static FloatingTag Tag(GameHost host, string name, SceneObject parent, List<SceneObject> keepFree)
+    internal static FloatingTag Tag(GameHost host, string name, SceneObject parent, List<SceneObject> keepFree)
     {
         var height = TagFontSize * 1.6f;
         var o = Rect(host, name, parent, UiBuild.Center, Vector2.Zero, new Vector2(200, height));
