@@ -38,12 +38,21 @@ public sealed partial class RoomScene
         // A message still up (a video asked for just before the last task) closes first.
         while (MenuManager.activeMenu != "") yield return null;
         SoundManager.Instance?.Play_LevelCleared();
+        KeepFinish();
         if (GameData.CurrentLevel <= 7)
         {
             menuManager.ShowPopUpMenu(PopUpLevelCompleted);
             GameData.UnlockLevel();
         }
         else menuManager.ShowPopUpMenu(PopUpWIN);
+    }
+
+    /// <summary>Keeps the room's time for the map. The tour's first room has no clock to beat.</summary>
+    private void KeepFinish()
+    {
+        var timer = Owner.GetComponent<GameTimer>();
+        if (timer is null || Tutorial.bTutorial) return;
+        RoomRecords.Record(selectedRoom, timer.bRelaxed, GameData.TimeLeft, timer.secondsPlayed);
     }
 
     /// <summary>The countdown ran out: the offer of extra time once per room if a video is ready, else the level is lost.</summary>
