@@ -22,6 +22,8 @@ public static class SvgRasterizer
     /// </summary>
     public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, PictureArea area)
     {
+        // The album's kept pictures are PNG files; everything else the game draws is vector.
+        if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Snapshots.PngPictures.RasterizePixels(file, area);
         using var svg = new SKSvg();
         SKPicture? picture;
         try

@@ -47,9 +47,10 @@ public sealed partial class RoomScene
         else menuManager.ShowPopUpMenu(PopUpWIN);
     }
 
-    /// <summary>Keeps the room's time for the map. The tour's first room has no clock to beat.</summary>
+    /// <summary>Keeps the finish: the room's before and after for the album, and its time for the map (the tour has no clock to beat).</summary>
     private void KeepFinish()
     {
+        Owner.GetComponent<Keepsakes.RoomSnapshots>()?.KeepPair(selectedRoom);
         var timer = Owner.GetComponent<GameTimer>();
         if (timer is null || Tutorial.bTutorial) return;
         RoomRecords.Record(selectedRoom, timer.bRelaxed, GameData.TimeLeft, timer.secondsPlayed);

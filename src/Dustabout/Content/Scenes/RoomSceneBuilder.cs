@@ -26,6 +26,7 @@ public static class RoomSceneBuilder
         var timer = camera.AddComponent<GameTimer>();
         var tutorial = camera.AddComponent<Tutorial>();
         tutorial.Enabled = false;
+        camera.AddComponent<Keepsakes.RoomSnapshots>();
 
         // The room: background picture and the anchors of all eight layouts.
         var bgCanvas = Canvas(host, "CanvasBG", "Default", -100);
