@@ -39,6 +39,10 @@ public sealed class RoomCardLook : Behaviour
     /// A finished room shows its check; its time is the one of the way the player plays now (time
     /// left against the clock, time taken when relaxed), else the other one, else none.
     /// </summary>
+    /// <remarks>
+    /// A room finished in an earlier run keeps its mark while this run has not unlocked it again:
+    /// the mark is what was done, the lock is what this run allows.
+    /// </remarks>
     private void ShowFinished()
     {
         if (finishedMark is null) return;

@@ -129,12 +129,14 @@ public sealed class AlbumTests : IDisposable
                 File.Delete(file);
                 break;
         }
+        Log.ClearRecent();
         OpenAlbum(h);
         var before = Picture(h, 1, "Before");
         Assert.Null(before.Picture);
         Assert.Equal(h.Game.FindComponent<AlbumPage>()!.plainCard, before.Color);
         Assert.NotNull(Picture(h, 1, "After").Picture);
         Assert.DoesNotContain(Log.RecentLines, l => l.Level == LogLevel.Error);
+        if (damage != "missing") Assert.Contains(Log.RecentLines, l => l.Level == LogLevel.Warning && l.Text.Contains("plain card"));
     }
 
     [Fact]

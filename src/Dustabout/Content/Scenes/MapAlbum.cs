@@ -34,10 +34,10 @@ public static class MapAlbum
         var album = popUp.Root.AddComponent<AlbumPage>();
         album.plainCard = Rgba.Hex("#E8DCCB");
         var places = new List<Vector2>();
-        float pitchX = PictureSize.X + 24, pitchY = PictureSize.Y + 130;
+        float pitchX = PictureSize.X + 24, pitchY = PictureSize.Y + 140;
         for (var row = 0; row < 2; row++)
             for (var column = 0; column < 4; column++)
-                places.Add(new Vector2((column - 1.5f) * pitchX, (0.5f - row) * pitchY + 10));
+                places.Add(new Vector2((column - 1.5f) * pitchX, (0.5f - row) * pitchY + 30));
         album.places = places.ToArray();
         var slots = new AlbumSlot[MapScene.RoomCount];
         for (var room = 1; room <= slots.Length; room++) slots[room - 1] = Slot(host, content, room);
@@ -79,7 +79,7 @@ public static class MapAlbum
         wipe.Knob = handle;
         wipe.Value = AlbumPage.StartShare;
 
-        Label(host, "Name", o, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(size.X, 56), MapSceneBuilder.RoomName(room), 40, Palette.Ink);
+        Label(host, "Name", o, new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(size.X, 56), MapSceneBuilder.RoomName(room), 40, Palette.Ink);
 
         var slot = o.AddComponent<AlbumSlot>();
         slot.before = before;

@@ -53,7 +53,10 @@ public sealed class HoverCaption : Behaviour
     /// <summary>The captioned button under the resting pointer, else the one holding the focus.</summary>
     private Button? Candidate()
     {
-        if (!Input.PointerHeld && Host.Pointer.Hovered?.GetComponent<Button>() is { IsInteractableInHierarchy: true } hovered && CaptionOf(hovered) is not null)
+        // What the pointer was last found over may since have been covered (a pop-up opened under a
+        // still pointer): it must still be the topmost thing there.
+        if (!Input.PointerHeld && Host.Pointer.Hovered?.GetComponent<Button>() is { IsInteractableInHierarchy: true } hovered && CaptionOf(hovered) is not null
+            && ReferenceEquals(Host.Pointer.HitTest(Input.PointerPosition), hovered.Owner))
             return hovered;
         if (Focus is { Focused: true, IsRemoved: false, IsActiveAndEnabled: true, IsInteractableInHierarchy: true } focused && !focused.Owner.IsGone && CaptionOf(focused) is not null)
             return focused;
