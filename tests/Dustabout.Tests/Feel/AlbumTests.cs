@@ -104,6 +104,12 @@ public sealed class AlbumTests : IDisposable
         h.Drag(new Vector2(bounds.X + bounds.Width * 0.9f, handle.Y), new Vector2(bounds.X - 50, handle.Y));
         Assert.Equal(0, mask.SizeDelta.X, 1);
         Assert.Equal(MapAlbum.PopUpName, MenuManager.activeMenu);
+
+        // The back key closes the album as it closes any pop-up; the map is there again.
+        h.Escape();
+        h.Seconds(1f);
+        Assert.Equal("", MenuManager.activeMenu);
+        Assert.Equal("Map", h.Scene());
     }
 
     [Theory]
