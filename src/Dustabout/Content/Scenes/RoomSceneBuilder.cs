@@ -39,7 +39,7 @@ public static class RoomSceneBuilder
         Image(glow, r.LoadPicture("UI/Glow")).Enabled = false;
         var glowFollower = glow.AddComponent<Glow>();
         BuildPlaceHighlight(host, bgCanvas, glowFollower);
-        glow.AddComponent<WipeSteps>();
+        host.CreateObject(nameof(WipeSteps), bgCanvas).AddComponent<WipeSteps>();
 
         // The hint picture: the same layout, shown tidy over the room.
         var hintCanvas = Canvas(host, "CanvasHint", "HINT", -10);
@@ -83,7 +83,7 @@ public static class RoomSceneBuilder
         var highlight = o.AddComponent<PlaceHighlight>();
         highlight.glow = glow;
         highlight.lightColor = Palette.Sun.WithAlpha(0.75f);
-        highlight.shadowColor = Palette.Shade.WithAlpha(0.3f);
+        highlight.shadowColor = Palette.Shade.WithAlpha(0.2f);
         highlight.light = Image(Rect(host, "Light", o, UiBuild.Center, Vector2.Zero, new Vector2(200, 200)), host.Resources.LoadPicture("UI/Glow"));
         highlight.shadow = Image(Rect(host, "Shadow", o, UiBuild.Center, Vector2.Zero, new Vector2(100, 100)), null);
     }
