@@ -46,6 +46,22 @@ public class HoverCaptionTests
     }
 
     [Fact]
+    public void A_button_covered_by_the_pop_up_it_opened_no_longer_looks_hovered()
+    {
+        var h = TestGame.Start("Home");
+        h.Seconds(1f);
+        var settings = h.Object("BtnSettings");
+        var at = h.Game.ScreenCenterOf(settings);
+        h.MoveTo(at);
+        h.Seconds(HoverCaption.RestSeconds + 0.1f);
+        Assert.True(settings.GetComponent<Button>()!.Highlighted);
+        h.Tap(at);
+        h.Seconds(1f + HoverCaption.RestSeconds);
+        Assert.False(settings.GetComponent<Button>()!.Highlighted);
+        Assert.Null(Seen(h));
+    }
+
+    [Fact]
     public void The_pause_button_in_the_rooms_menu_is_named_once_the_menu_is_open()
     {
         var h = TestGame.Room(1).Playing();
