@@ -103,7 +103,7 @@ public static class SvgRasterizer
     /// a background take seconds instead of milliseconds. A shape with both a fill and a stroke
     /// keeps its layer: there the stroke overlaps the fill, and the overlap would come out darker.
     /// </summary>
-    private static void FoldShapeOpacity(SvgElement root)
+    internal static void FoldShapeOpacity(SvgElement root)
     {
         foreach (var shape in root.Descendants().OfType<SvgPathBasedElement>())
         {

@@ -11,8 +11,13 @@ namespace Dustabout.Desktop.Rendering.Snapshots;
 /// and runs without one use this same path, so what a test checks is what a player keeps. It does
 /// not touch the GPU and may run on a worker thread.
 /// </summary>
-public sealed class SkiaSnapshotRenderer : ISnapshotRenderer
+public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
 {
+    // Parsed pictures are kept from one snapshot to the next (a room's before and after share
+    // nearly all of theirs); a snapshot takes the cache for itself while it draws.
+    private VectorPictures? _kept;
+    private readonly object _gate = new();
+
     public bool SavePng(SnapshotFrame frame, int width, int height, string path)
     {
         if (width is < 1 or > 4096 || height is < 1 or > 4096 || frame.Area.Width <= 0 || frame.Area.Height <= 0)
@@ -28,10 +33,17 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer
                 canvas.Clear(Color(frame.Background));
                 canvas.Scale(width / frame.Area.Width, height / frame.Area.Height);
                 canvas.Translate(-frame.Area.X, -frame.Area.Y);
-                using var pictures = new VectorPictures();
+                var pictures = TakePictures();
                 using var fonts = new SnapshotFonts();
-                foreach (var c in frame.Commands) Draw(canvas, c, pictures, fonts);
-                canvas.Flush();
+                try
+                {
+                    foreach (var c in frame.Commands) Draw(canvas, c, pictures, fonts);
+                    canvas.Flush();
+                }
+                finally
+                {
+                    GiveBack(pictures);
+                }
             }
             using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
             if (data is null)
@@ -45,6 +57,39 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer
         {
             Log.Warning($"snapshot {path}: {e.Message}");
             return false;
+        }
+    }
+
+    private VectorPictures TakePictures()
+    {
+        lock (_gate)
+        {
+            var pictures = _kept ?? new VectorPictures();
+            _kept = null;
+            return pictures;
+        }
+    }
+
+    /// <summary>Keeps the pictures for the next snapshot, unless another has kept its own meanwhile or there are too many.</summary>
+    private void GiveBack(VectorPictures pictures)
+    {
+        lock (_gate)
+        {
+            if (_kept is null && pictures.Count <= VectorPictures.MaxKept)
+            {
+                _kept = pictures;
+                return;
+            }
+        }
+        pictures.Dispose();
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _kept?.Dispose();
+            _kept = null;
         }
     }
 
@@ -132,7 +177,10 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer
     /// <summary>The vector pictures of one snapshot, each file read once; a file that cannot be read draws nothing.</summary>
     private sealed class VectorPictures : IDisposable
     {
+        public const int MaxKept = 160;
         private readonly Dictionary<string, (SKSvg? Svg, SKPicture? Picture)> _loaded = new();
+
+        public int Count => _loaded.Count;
 
         public SKPicture? Get(string file)
         {
@@ -142,7 +190,10 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer
             try
             {
                 svg = new SKSvg();
-                picture = svg.FromSvgDocument(SvgDocument.Open<SvgDocument>(file));
+                var document = SvgDocument.Open<SvgDocument>(file);
+                // As the window's pictures are made: without a layer for every faded shape.
+                SvgRasterizer.FoldShapeOpacity(document);
+                picture = svg.FromSvgDocument(document);
             }
             catch (Exception e)
             {
