@@ -177,7 +177,8 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
     /// <summary>The vector pictures of one snapshot, each file read once; a file that cannot be read draws nothing.</summary>
     private sealed class VectorPictures : IDisposable
     {
-        public const int MaxKept = 160;
+        // About one room's pictures: a finish keeps at most the last room's until the next one.
+        public const int MaxKept = 64;
         private readonly Dictionary<string, (SKSvg? Svg, SKPicture? Picture)> _loaded = new();
 
         public int Count => _loaded.Count;
