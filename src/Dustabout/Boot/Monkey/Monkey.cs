@@ -79,8 +79,8 @@ public sealed class Monkey : IInputDriver
                 return _frame.Input with { PointerHeld = false, EscapePressed = false };
             }
             _event++;
-            _rules.OnEvent(host);
             _move = _moves.Next(host, out var what).GetEnumerator();
+            _rules.OnMove(_moves.LastMoveGivesInput);
             Remember(_recentEvents, $"#{_event} {what} in {Where(host)}", EventsKept);
         }
         _frame = _move.Current;
