@@ -172,13 +172,8 @@ public class SceneFlowTests
         Assert.Equal(0, SoundManager.soundOn);
         Assert.Equal("UI/IconSoundOff", icon.Picture!.Path);
         Assert.Equal(clicks, h.Sounds("ButtonClick"));
-        var manager = h.Game.FindComponent<SoundManager>()!;
-        // The effects go quiet; the music follows its own switch.
-        foreach (var source in h.Game.Find("SoundManager")!.Children.Select(c => c.GetComponent<AudioSource>()!))
-        {
-            var music = ReferenceEquals(source, manager.gameplayMusic) || ReferenceEquals(source, manager.menuMusic);
-            Assert.Equal(!music, source.Mute);
-        }
+        // Everything goes quiet, the music too.
+        Assert.All(h.Game.Find("SoundManager")!.Children, c => Assert.True(c.GetComponent<AudioSource>()!.Mute));
         h.Tap("BtnSound");
         Assert.Equal(1, SoundManager.soundOn);
         Assert.Equal("UI/IconSoundOn", icon.Picture!.Path);
