@@ -13,11 +13,16 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
 
     protected internal override void Update()
     {
-        if (GameData.bOutOfTime && bDrag)
-        {
-            StartMoveBack();
-            bDrag = false;
-        }
+        if (GameData.bOutOfTime) SendHomeIfCarried();
+    }
+
+    /// <summary>A tool in the hand is let go of and glides back into its slot, as if dropped off target but without the error sound.</summary>
+    public void SendHomeIfCarried()
+    {
+        if (!bDrag) return;
+        bDrag = false;
+        Owner.LocalScale = Vector3.One;
+        StartMoveBack();
     }
 
     /// <summary>
