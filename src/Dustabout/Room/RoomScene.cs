@@ -182,8 +182,13 @@ public sealed partial class RoomScene : Behaviour
     private System.Collections.IEnumerator WaitStart()
     {
         yield return new WaitSeconds(2.0f);
-        // A pop-up opened during the opening pause (more games) keeps the room paused until it closes.
-        while (MenuManager.activeMenu != "") yield return null;
+        // A pop-up opened during the opening pause (more games) keeps the room paused until it
+        // closes, and play goes on 0.7 s after that, as after every pop-up.
+        while (MenuManager.activeMenu != "")
+        {
+            while (MenuManager.activeMenu != "") yield return null;
+            yield return new WaitSeconds(0.7f);
+        }
         bPlayStarted = true;
         bPause = false;
     }
