@@ -97,6 +97,17 @@ public sealed class Monkey : IInputDriver
         return scene == "Room" ? $"Room {Dustabout.Room.RoomScene.selectedRoom}" : scene;
     }
 
+    /// <summary>The game quit (its Quit button, or the window closed) before every event was played.</summary>
+    public int GameEnded(string why)
+    {
+        if (Finished) return ExitCode;
+        var report = string.Create(CultureInfo.InvariantCulture,
+            $"monkey: {why} at event {_event} of {_events}, seed {_seed}; the run ended early, scenes {string.Join(' ', ScenesVisited)}");
+        Finish(IInputDriver.EndedEarlyExitCode, report);
+        if (!_printReport) Console.Error.WriteLine(report);
+        return ExitCode;
+    }
+
     /// <summary>An exception escaped a frame (headless runs catch it around the step).</summary>
     public void Crashed(Exception e) => Fail(MonkeyRules.Crash, $"{e.GetType().Name}: {e.Message}");
 
