@@ -47,13 +47,7 @@ internal sealed class MonkeyMoves
     /// <summary>Chooses the next move; <paramref name="what"/> says what it is, for failure reports.</summary>
     public IEnumerable<MonkeyFrame> Next(GameHost host, out string what)
     {
-        var move = Choose(host, out what);
-        LastMoveGivesInput = !what.StartsWith("wait", StringComparison.Ordinal) && !what.StartsWith("focus lost", StringComparison.Ordinal);
-        return move;
-    }
-
-    private IEnumerable<MonkeyFrame> Choose(GameHost host, out string what)
-    {
+        LastMoveGivesInput = true;
         var inRoom = host.Scenes.ActiveSceneName == "Room";
         var roll = _rng.NextDouble();
         if (inRoom && roll < 0.25)
@@ -112,6 +106,7 @@ internal sealed class MonkeyMoves
         {
             var seconds = _rng.NextDouble() < 0.7 ? 0.05 + _rng.NextDouble() * 2 : 2 + _rng.NextDouble() * 30;
             what = string.Create(CultureInfo.InvariantCulture, $"focus lost for {seconds:0.0} s");
+            LastMoveGivesInput = false;
             return Then(FocusLost(host, (float)seconds), Rest());
         }
         // During the tour the window changes shape often, and to shapes wider than the start's,
@@ -126,6 +121,7 @@ internal sealed class MonkeyMoves
         }
         var wait = WaitLength(inRoom);
         what = string.Create(CultureInfo.InvariantCulture, $"wait {wait:0.0} s");
+        LastMoveGivesInput = false;
         return Wait(wait);
     }
 
