@@ -8,11 +8,12 @@ namespace Dustabout.Tests.Room;
 public class BackIntoPlayTests
 {
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    public void Play_goes_on_0_7_s_after_more_games_closes(bool duringOpeningPause, bool byEscape)
+    [InlineData(true, false, 3f)]    // closed after the opening pause would have ended
+    [InlineData(true, true, 3f)]
+    [InlineData(true, false, 0.8f)]  // closed 0.5 s before the opening pause ends
+    [InlineData(false, false, 3f)]
+    [InlineData(false, true, 3f)]
+    public void Play_goes_on_0_7_s_after_more_games_closes(bool duringOpeningPause, bool byEscape, float open)
     {
         var h = TestGame.Room(1);
         if (duringOpeningPause) h.Seconds(0.3f);
@@ -20,7 +21,7 @@ public class BackIntoPlayTests
         h.Tap("BtnMenu");
         h.Seconds(0.4f);
         h.Tap("BtnMoreApps");
-        h.Seconds(3f);
+        h.Seconds(open);
         Assert.True(RoomScene.bPause);
 
         if (byEscape) h.Escape();
