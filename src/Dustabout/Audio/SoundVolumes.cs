@@ -37,6 +37,8 @@ public sealed partial class SoundManager
         EffectsVolume = Math.Clamp(effects, 0, FullVolume);
         foreach (var child in Owner.Children)
             if (child.GetComponent<AudioSource>() is { } source)
-                source.Gain = (IsMusic(source) ? MusicVolume : EffectsVolume) / (float)FullVolume;
+                source.Gain = (IsMusicSource(source) ? MusicVolume : EffectsVolume) / (float)FullVolume;
     }
+
+    private bool IsMusicSource(AudioSource source) => ReferenceEquals(source, menuMusic) || ReferenceEquals(source, gameplayMusic);
 }
