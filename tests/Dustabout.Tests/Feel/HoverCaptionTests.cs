@@ -20,6 +20,7 @@ public class HoverCaptionTests
     [InlineData("Map", "BtnSound", "Sound")]
     [InlineData("Map", "BtnMoreGames", "More games")]
     [InlineData("Map", "BtnBack", "Back")]
+    [InlineData("Map", "BtnAlbum", "Album")]
     [InlineData("Room", "BtnHint", "Hint")]
     [InlineData("Room", "BtnMenu", "Menu")]
     public void Resting_on_an_icon_button_names_it(string scene, string button, string name)

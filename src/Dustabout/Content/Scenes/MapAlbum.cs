@@ -7,7 +7,8 @@ using static Dustabout.Content.UiBuild;
 namespace Dustabout.Content.Scenes;
 
 /// <summary>
-/// The map's album: the "Album" button in the bottom bar and the pop-up "PopUpAlbum", a page of up
+/// The map's album: the "Album" button in the window's top-right corner, level with the title, and
+/// the pop-up "PopUpAlbum", a page of up
 /// to eight rooms ("AlbumRoom1".."AlbumRoom8"), each the room before and after with a handle
 /// ("Handle") to wipe between them.
 /// </summary>
@@ -17,10 +18,11 @@ public static class MapAlbum
     public static readonly Vector2 PictureSize = new(384, 216);
     public static readonly Vector2 PanelSize = new(1760, 1000);
 
-    public static void Build(GameHost host, SceneObject bottomBar, SceneObject popUps, SceneObject canvas)
+    public static void Build(GameHost host, SceneObject popUps, SceneObject canvas)
     {
         var page = BuildPage(host, popUps, canvas);
-        HomeStyle.RoundButton(host, "BtnAlbum", bottomBar, HomeStyle.Right, new Vector2(-430, 0), 140, "UI/IconAlbum", canvas, nameof(MenuManager.ShowPopUpMenu), page);
+        // The pop-ups draw on a layer above, so the button may come after them.
+        HomeStyle.RoundButton(host, "BtnAlbum", canvas, TopRight, new Vector2(-110, -100), 140, "UI/IconAlbum", canvas, nameof(MenuManager.ShowPopUpMenu), page);
     }
 
     private static SceneObject BuildPage(GameHost host, SceneObject popUps, SceneObject canvas)
