@@ -1,5 +1,6 @@
 using Dustabout.Boot;
 using Dustabout.Desktop.Input;
+using Dustabout.Desktop.Native;
 using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
 using Raylib_cs;
