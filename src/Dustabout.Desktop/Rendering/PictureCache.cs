@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Dustabout.Platform;
 using Dustabout.Desktop.Native;
+using Dustabout.Platform;
 using Raylib_cs;
 
 namespace Dustabout.Desktop.Rendering;
