@@ -18,18 +18,17 @@ public sealed class DesktopInput : IDisposable
     /// <summary>The window's own button events on this system, or null (said once in the log) where there are none.</summary>
     private static unsafe IWindowButtons? OpenWindowButtons()
     {
-        var handle = (IntPtr)Raylib.GetWindowHandle();
         IWindowButtons? buttons = null;
         string? missing;
         if (OperatingSystem.IsWindows())
         {
-            buttons = Win32WindowButtons.TryOpen(handle);
+            buttons = Win32WindowButtons.TryOpen((IntPtr)Raylib.GetWindowHandle());
             missing = "the window's messages could not be followed";
         }
         else if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            buttons = X11WindowButtons.TryOpen((nuint)handle);
-            missing = "the X server has no RECORD extension";
+            buttons = X11WindowButtons.TryOpen(DesktopWindow.Title);
+            missing = "the X server's RECORD extension could not be used";
         }
         else missing = OperatingSystem.IsMacOS() ? "macOS" : "no X11 display";
         if (buttons is null) Log.Info($"Mouse buttons are read as polled: a click shorter than a frame may be missed ({missing}).");

@@ -35,16 +35,21 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
         _self = GCHandle.Alloc(this);
     }
 
-    /// <param name="window">The game window's X window id.</param>
-    public static X11WindowButtons? TryOpen(nuint window)
+    /// <summary>Follows the button events of this process's window titled <paramref name="title"/>.</summary>
+    public static X11WindowButtons? TryOpen(string title)
     {
-        if (window == 0 || window > uint.MaxValue) return null;
         IntPtr control = IntPtr.Zero, data = IntPtr.Zero;
         try
         {
             control = XOpenDisplay(IntPtr.Zero);
             data = XOpenDisplay(IntPtr.Zero);
             if (control == IntPtr.Zero || data == IntPtr.Zero) return Close(control, data);
+            var window = WindowOfThisProcess(control, title);
+            if (window == 0)
+            {
+                Log.Info("The game's X11 window was not found among the server's windows.");
+                return Close(control, data);
+            }
             int major = 1, minor = 13;
             if (XRecordQueryVersion(control, &major, &minor) == 0) return Close(control, data);
 
@@ -58,7 +63,7 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
             if (context.Value == 0) return Close(control, data);
             XSync(control, 0);
 
-            var buttons = new X11WindowButtons(control, data, context, (uint)window);
+            var buttons = new X11WindowButtons(control, data, context, window);
             if (XRecordEnableContextAsync(data, context, &Intercepted, GCHandle.ToIntPtr(buttons._self)) == 0)
             {
                 buttons.Dispose();
@@ -72,6 +77,62 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
             Log.Info($"X11 button events are not available ({e.Message}).");
             return Close(control, data);
         }
+    }
+
+    /// <summary>
+    /// The top-level window (or a window manager's frame's child) with this title whose _NET_WM_PID
+    /// is this process, which the window library sets; 0 when there is none. The window library does
+    /// not hand out its X11 window id.
+    /// </summary>
+    private static uint WindowOfThisProcess(IntPtr display, string title)
+    {
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        if (pidAtom.Value == 0) return 0;
+        var root = XDefaultRootWindow(display);
+        foreach (var top in Children(display, root))
+        {
+            foreach (var window in Children(display, top).Prepend(top))
+            {
+                if (WindowPid(display, window, pidAtom) == Environment.ProcessId && WindowName(display, window) == title)
+                    return (uint)window.Value;
+            }
+        }
+        return 0;
+    }
+
+    private static List<CULong> Children(IntPtr display, CULong window)
+    {
+        var found = new List<CULong>();
+        CULong root, parent;
+        CULong* children;
+        uint count;
+        if (XQueryTree(display, window, &root, &parent, &children, &count) == 0) return found;
+        for (var i = 0; i < count; i++) found.Add(children[i]);
+        if (children is not null) XFree(children);
+        return found;
+    }
+
+    private static long WindowPid(IntPtr display, CULong window, CULong pidAtom)
+    {
+        const int XA_CARDINAL = 6;
+        CULong type, count, after;
+        int format;
+        byte* value;
+        if (XGetWindowProperty(display, window, pidAtom, new CULong(0), new CULong(1), 0, new CULong(XA_CARDINAL),
+                &type, &format, &count, &after, &value) != 0 || value is null) return -1;
+        // Format-32 properties come as an array of C longs, whatever their width.
+        var pid = format == 32 && count.Value == 1 ? (long)((CLong*)value)->Value : -1;
+        XFree(value);
+        return pid;
+    }
+
+    private static string? WindowName(IntPtr display, CULong window)
+    {
+        byte* name;
+        if (XFetchName(display, window, &name) == 0 || name is null) return null;
+        var text = Marshal.PtrToStringUTF8((IntPtr)name);
+        XFree(name);
+        return text;
     }
 
     private static X11WindowButtons? Close(IntPtr control, IntPtr data)
@@ -184,6 +245,14 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern CULong XDefaultRootWindow(IntPtr display);
+    [DllImport(X11, CharSet = CharSet.Ansi)] private static extern CULong XInternAtom(IntPtr display, string name, int onlyIfExists);
+    [DllImport(X11)]
+    private static extern int XQueryTree(IntPtr display, CULong window, CULong* root, CULong* parent, CULong** children, uint* count);
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(IntPtr display, CULong window, CULong property, CULong offset, CULong length,
+        int delete, CULong requiredType, CULong* actualType, int* actualFormat, CULong* count, CULong* bytesAfter, byte** value);
+    [DllImport(X11)] private static extern int XFetchName(IntPtr display, CULong window, byte** name);
     [DllImport(X11)] private static extern int XSync(IntPtr display, int discard);
     [DllImport(X11)] private static extern int XFree(void* data);
     [DllImport(Xtst)] private static extern int XRecordQueryVersion(IntPtr display, int* major, int* minor);
