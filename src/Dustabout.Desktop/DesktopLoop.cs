@@ -1,5 +1,6 @@
 using Dustabout.Boot;
 using Dustabout.Desktop.Input;
+using Dustabout.Desktop.Native;
 using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
 using Raylib_cs;
@@ -68,7 +69,7 @@ public sealed class DesktopLoop
         Warmup.Start();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Dustabout");
+        Raylib.InitWindow(options.Width, options.Height, DesktopWindow.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("dustabout: cannot open a window (no display?); --headless runs without one");
@@ -96,6 +97,7 @@ public sealed class DesktopLoop
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
+            host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer());
             var driver = GameBoot.CreateDriver(options, host);
             return new DesktopLoop(options, host, renderer, window, driver, icon, audio).Loop();
         }
@@ -132,7 +134,7 @@ public sealed class DesktopLoop
         int? exit = null;
         while (exit is null)
         {
-            if (Raylib.WindowShouldClose()) { exit = 0; break; }
+            if (Raylib.WindowShouldClose()) { exit = _driver is { Finished: false } d ? d.GameEnded("the window was closed") : 0; break; }
             // Only a change of the window's state is passed on, so that a focus loss an input
             // driver plays (the monkey's) lasts until the driver ends it.
             var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
@@ -205,7 +207,8 @@ public sealed class DesktopLoop
             if (_icon is { IsCompleted: true }) SetIcon();
 
             if (exit is not null) break;
-            if (_host.QuitRequested) exit = _host.ExitCode ?? 0;
+            // A driver still playing when the game quits says what ended it.
+            if (_host.QuitRequested) exit = _driver is { Finished: false } d ? d.GameEnded("the game quit") : _host.ExitCode ?? 0;
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
             else pacer.Wait();
         }

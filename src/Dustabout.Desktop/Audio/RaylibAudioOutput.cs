@@ -59,7 +59,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDispos
     public void Play(AudioSource source)
     {
         if (_closed || SoundOf(source) is not { } sound) return;
-        Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
+        Raylib.SetSoundVolume(sound, source.EffectiveVolume);
         Raylib.PlaySound(sound);
     }
 
@@ -71,7 +71,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDispos
     public void Update(AudioSource source)
     {
         if (_closed || source.OutputHandle is not Sound sound) return;
-        Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
+        Raylib.SetSoundVolume(sound, source.EffectiveVolume);
         // Raylib sounds do not loop by themselves: a looping source starts its sound again.
         if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
     }

@@ -22,6 +22,8 @@ public static class SvgRasterizer
     /// </summary>
     public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, PictureArea area)
     {
+        // The album's kept pictures are PNG files; everything else the game draws is vector.
+        if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Snapshots.PngPictures.RasterizePixels(file, area);
         using var svg = new SKSvg();
         SKPicture? picture;
         try
@@ -102,7 +104,7 @@ public static class SvgRasterizer
     /// keeps its layer: there the stroke overlaps the fill, and the overlap would come out darker;
     /// a line (whose fill, black by default, covers nothing) counts as stroked only.
     /// </summary>
-    private static void FoldShapeOpacity(SvgElement root)
+    internal static void FoldShapeOpacity(SvgElement root)
     {
         foreach (var shape in root.Descendants().OfType<SvgPathBasedElement>())
         {

@@ -8,7 +8,7 @@ namespace Dustabout.Audio;
 /// The one place that plays music and sound effects. It lives for the whole run; every audio
 /// source sits on its own child, so muting works on the children.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed partial class SoundManager : Behaviour
 {
     public static int soundOn = 1;
     public static int musicOn = 1;
@@ -48,6 +48,7 @@ public sealed class SoundManager : Behaviour
     protected internal override void Start()
     {
         Host.SurviveSceneLoads(Owner);
+        ApplyStoredVolumes();
         if (Prefs.HasKey(SoundOnKey))
         {
             soundOn = Prefs.GetInt(SoundOnKey);
@@ -76,14 +77,16 @@ public sealed class SoundManager : Behaviour
     public void MuteAllSounds() => SetMute(true);
     public void UnmuteAllSounds() => SetMute(false);
 
-    /// <summary>The sound switch mutes the effects; the music has a switch of its own and is left alone.</summary>
+    /// <summary>
+    /// The sound switch mutes every source, the music included: a room has only that button, so it
+    /// is the player's one way to silence the music there. Muted music plays on silently and is
+    /// heard again from where it has got to.
+    /// </summary>
     private void SetMute(bool mute)
     {
         foreach (var child in Owner.Children)
-            if (child.GetComponent<AudioSource>() is { } source && !IsMusic(source)) source.Mute = mute;
+            if (child.GetComponent<AudioSource>() is { } source) source.Mute = mute;
     }
-
-    private bool IsMusic(AudioSource source) => ReferenceEquals(source, menuMusic) || ReferenceEquals(source, gameplayMusic);
 
     private static bool HasClip(AudioSource? s) => s?.Clip is not null;
 

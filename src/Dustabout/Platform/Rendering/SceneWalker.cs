@@ -146,6 +146,12 @@ public sealed partial class SceneWalker
         var rootCanvas = ownCanvas is not null && !parent.UnderCanvas;
         var rectSize = rect?.SizeWithin(rootCanvas, parent.RectSize) ?? default;
         var local = rect is null ? o.LocalMatrix : o.LocalMatrixAt(rect.LocalPositionWithin(o.LocalZ, rootCanvas, parent.RectPivot, parent.RectSize));
+        // A button's hover or focus look: it and what it holds grow a little about its middle.
+        if (button is not null && rect is not null && button.LookScale != 1f)
+        {
+            var middle = (new Vector2(0.5f) - rect.Pivot) * rectSize;
+            local = Matrix3x2.CreateScale(button.LookScale, middle) * local;
+        }
         var m = parent.Exists ? local * parent.World : local;
 
         var canvas = ownCanvas is { Enabled: true } ? ownCanvas : ctx.Canvas;

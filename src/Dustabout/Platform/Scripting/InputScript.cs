@@ -17,6 +17,9 @@ public sealed class InputScript : IInputDriver
     private readonly Queue<InputSnapshot> _queued = new();
     private int _next;
     private double _waitUntil = -1;
+    /// <summary>While waiting, the player's own input goes through (a "wait-input" step), until this object is active.</summary>
+    private bool _passInput;
+    private string? _passUntilActive;
     private string? _screenshot;
     private Vector2 _pointer;
     private bool _held;
@@ -74,8 +77,11 @@ public sealed class InputScript : IInputDriver
         if (_queued.Count > 0) return _queued.Dequeue();
         if (_waitUntil >= 0)
         {
-            if (host.Time.Now + 1e-6 < _waitUntil) return Idle();
+            var seen = _passUntilActive is { } name && host.FindForInput(name) is not null;
+            if (host.Time.Now + 1e-6 < _waitUntil && !seen) return _passInput ? real : Idle();
             _waitUntil = -1;
+            _passInput = false;
+            _passUntilActive = null;
         }
         while (_next < _steps.Count)
         {
@@ -90,6 +96,24 @@ public sealed class InputScript : IInputDriver
         return new InputSnapshot(_pointer, false, false);
     }
 
+    /// <summary>
+    /// The game quit while the script ran. With its last step played through, the script held;
+    /// otherwise it ended early, and the line says how far it got.
+    /// </summary>
+    public int GameEnded(string why)
+    {
+        if (Finished) return ExitCode;
+        Finished = true;
+        if (_next >= _steps.Count && _queued.Count == 0 && _waitUntil < 0)
+        {
+            Console.WriteLine($"script: {_steps.Count} steps held");
+            return ExitCode = 0;
+        }
+        var at = _next > 0 ? $"at line {_steps[_next - 1].Line} ({_steps[_next - 1].Text})" : "before its first step";
+        Console.Error.WriteLine(PrintableText.Of($"script: {why} {at}, step {_next} of {_steps.Count}; {_steps.Count - _next} steps were not played, the script ended early", 400));
+        return ExitCode = IInputDriver.EndedEarlyExitCode;
+    }
+
     /// <summary>The pointer where the script left it, held down after a press until a release.</summary>
     private InputSnapshot Idle() => new(_pointer, _held, false);
 
@@ -100,6 +124,12 @@ public sealed class InputScript : IInputDriver
         {
             case "wait":
                 _waitUntil = host.Time.Now + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                return true;
+            case "wait-input":
+                // The real mouse and keys play, as in a check of the window's own input.
+                _waitUntil = host.Time.Now + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                _passInput = true;
+                _passUntilActive = s.Args.Length > 1 ? s.Args[1] : null;
                 return true;
             case "tap":
                 {
