@@ -6,6 +6,11 @@ public abstract class Component
     private bool _enabled = true;
     private SceneObject? _owner;
 
+    protected Component() => Drawn = this as IDrawnComponent;
+
+    /// <summary>This component as a drawn one, or null: read by every draw walk, cheaper than a cast.</summary>
+    internal IDrawnComponent? Drawn { get; }
+
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component is not attached.");
     public GameHost Host => Owner.Host;
     public bool IsRemoved { get; internal set; }

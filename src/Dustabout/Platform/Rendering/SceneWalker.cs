@@ -134,10 +134,10 @@ public sealed partial class SceneWalker
                 case Button x: button ??= x; break;
                 case Mask x: mask ??= x; break;
                 case TouchShape x: shape ??= x; break;
+                case UiImage x: img ??= x; break;
+                case PictureRenderer x: pr ??= x; break;
             }
-            if (c is UiImage image) img ??= image;
-            if (c is PictureRenderer picture) pr ??= picture;
-            if (_drawing && c is IDrawnComponent drawn && c.Enabled) drawnCount = AddDrawn(drawn, drawnCount);
+            if (_drawing && c.Drawn is { } drawn && c.Enabled) drawnCount = AddDrawn(drawn, drawnCount);
         }
 
         // The same numbers LocalToWorld and UiRect.Size compute, with what the parent already
@@ -172,7 +172,6 @@ public sealed partial class SceneWalker
             var place = new DrawPlace(this, o, m, onCanvas ? rect : null, rectSize, onCanvas ? canvasKey : null, alpha, ctx.Clip, index,
                 button?.CurrentTint ?? Rgba.White);
             for (var i = 0; i < drawnCount; i++) _drawn[i].Draw(place);
-            Array.Clear(_drawn, 0, drawnCount);
         }
 
         if (onCanvas)
