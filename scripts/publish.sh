@@ -98,7 +98,8 @@ case "$rid" in
   osx-*)   natives=(libraylib.dylib libSkiaSharp.dylib libHarfBuzzSharp.dylib) ;;
 esac
 needed=("Dustabout$exe" "${natives[@]}" Assets/Fonts/Comfortaa-Regular.ttf Assets/Fonts/Comfortaa-Bold.ttf
-        Assets/Fonts/OFL.txt Assets/UI Assets/BGCompressed README.md THIRD-PARTY-NOTICES.md)
+        Assets/Fonts/OFL.txt Assets/UI Assets/BGCompressed Assets/Controllers/gamecontrollerdb.txt
+        Assets/Controllers/LICENSE.txt README.md THIRD-PARTY-NOTICES.md)
 for room in 1 2 3 4 5 6 7 8; do needed+=("Content/Layouts/Room$room.json"); done
 for f in "${needed[@]}"; do
   [ -e "$stage/$f" ] || { echo "publish: the package lacks $f" >&2; exit 1; }

@@ -71,6 +71,7 @@ public sealed class DesktopLoop
             Raylib.SetTargetFPS(60);
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
 
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Dustabout.Desktop.Input;
 
 /// <summary>
-/// Reads one frame's mouse and keyboard input from the window. Keys come from the window's queue
+/// Reads one frame's mouse, keyboard and gamepad input from the window. Keys come from the window's queue
 /// of key presses, so a tap shorter than a frame still counts; mouse buttons and the wheel come
 /// from the X server's event queue where there is one (else from the polled state).
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class DesktopInput : IDisposable
     private readonly ButtonEdges _left = new();
     private readonly List<X11RawButtons.ButtonEvent> _events = new();
     private readonly List<bool> _leftEvents = new();
+    private readonly DesktopGamepads _pads = new();
 
     public DesktopInput()
     {
@@ -33,6 +34,7 @@ public sealed class DesktopInput : IDisposable
         var keys = Keys.None;
         FullscreenToggled = false;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
@@ -42,6 +44,7 @@ public sealed class DesktopInput : IDisposable
                 case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
                 case KeyboardKey.F11: FullscreenToggled = true; break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: FullscreenToggled = true; break;
+                case KeyboardKey.Tab: keys |= shift ? Keys.ShiftTab : Keys.Tab; break;
                 default: keys |= GameKey(key); break;
             }
         }
@@ -69,7 +72,10 @@ public sealed class DesktopInput : IDisposable
             wheel = Raylib.GetMouseWheelMove();
         }
 
-        return new InputSnapshot(Raylib.GetMousePosition(), held, escape) { PointerTapped = tapped, KeysPressed = keys, Wheel = wheel };
+        return new InputSnapshot(Raylib.GetMousePosition(), held, escape)
+        {
+            PointerTapped = tapped, KeysPressed = keys, Wheel = wheel, Pad = _pads.Read(),
+        };
     }
 
     private static Keys GameKey(KeyboardKey key) => key switch
@@ -78,8 +84,13 @@ public sealed class DesktopInput : IDisposable
         KeyboardKey.Enter or KeyboardKey.KpEnter => Keys.Enter,
         KeyboardKey.Left => Keys.Left,
         KeyboardKey.Right => Keys.Right,
+        KeyboardKey.Up => Keys.Up,
+        KeyboardKey.Down => Keys.Down,
         KeyboardKey.P => Keys.P,
         KeyboardKey.H => Keys.H,
+        KeyboardKey.N => Keys.N,
+        KeyboardKey.Q => Keys.Q,
+        KeyboardKey.E => Keys.E,
         _ => Keys.None,
     };
 

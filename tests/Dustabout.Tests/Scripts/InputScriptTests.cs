@@ -66,7 +66,7 @@ public class InputScriptTests : IDisposable
     [Theory]
     [InlineData("release now", 2)]
     [InlineData("move", 2)]
-    [InlineData("key tab", 2)]
+    [InlineData("key f5", 2)]
     [InlineData("expect text txtTimeLeft 9:99", 1)]
     [InlineData("tap NoSuchThing", 1)]
     [InlineData("expect value GameData.NoSuchField 1", 1)]

@@ -25,7 +25,7 @@ public static class ScreenButtons
     }
 
     /// <summary>
-    /// Interactable, and not covered where it is drawn: going down from the topmost touch target at
+    /// Interactable, shown at least half opaque, and not covered where it is drawn: going down from the topmost touch target at
     /// its centre, the button itself comes before anything that stops touches (a blocker, a pop-up's
     /// backdrop). Other buttons in the way are passed over, so a button tucked away under its
     /// menu's button can still be pressed.
@@ -33,6 +33,9 @@ public static class ScreenButtons
     public static bool CanPress(GameHost host, Button button, List<TouchTarget> targets, bool evenInClosedMenu = false)
     {
         if (!(evenInClosedMenu ? button.Interactable : button.IsInteractableInHierarchy)) return false;
+        // A pop-up kept switched on while faded out of sight is not shown: a key leaves it alone
+        // (a closed menu is faded too, and its buttons are asked for on purpose).
+        if (!evenInClosedMenu && FocusTargets.ShownAlpha(button.Owner) < 0.5f) return false;
         var centre = host.ScreenCenterOf(button.Owner);
         foreach (var t in targets)
         {
