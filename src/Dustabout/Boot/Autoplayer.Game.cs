@@ -105,7 +105,7 @@ public sealed partial class Autoplayer
                 var p = Host.ScreenCenterOf(target);
                 if (Reaches(Host.Pointer.HitTest(p), target))
                 {
-                    if (_watchable)
+                    if (_watchable && _input == PointerDevice.Mouse)
                     {
                         _pointer = p;
                         foreach (var frame in Pause(20)) yield return frame;

@@ -10,7 +10,8 @@ namespace Dustabout.Boot;
 /// Plays the room the game starts in through pointer input, as a player would, knowing only the
 /// room's table and layout: wipes dirt with the matching tool, straightens what hangs askew, carries
 /// rubbish to the bin and things to their places, and closes containers once they are filled.
-/// It finishes with exit code 0 when the level's end pop-up opens, 3 when the time ran out.
+/// With the keyboard or a gamepad it reaches the same things through the focus, the pad's stick
+/// and its buttons instead. It finishes with exit code 0 when the level's end pop-up opens, 3 when the time ran out.
 /// </summary>
 public sealed partial class Autoplayer : IInputDriver
 {
@@ -28,8 +29,10 @@ public sealed partial class Autoplayer : IInputDriver
     /// <param name="watchable">Moves at a pace a person can follow, and lingers on the end pop-up.</param>
     /// <param name="endScreenshot">A picture of the end pop-up to save before finishing (windowed runs).</param>
     /// <param name="wholeGame">Plays on from the screen it starts at through every room in order, until the last room is done.</param>
-    public Autoplayer(bool watchable, string? endScreenshot = null, bool wholeGame = false)
+    /// <param name="input">The device it plays with: the mouse, the keyboard alone, or a gamepad alone.</param>
+    public Autoplayer(bool watchable, string? endScreenshot = null, bool wholeGame = false, PointerDevice input = PointerDevice.Mouse)
     {
+        _input = input;
         _watchable = watchable;
         _endScreenshot = endScreenshot;
         _wholeGame = wholeGame;
@@ -143,7 +146,7 @@ public sealed partial class Autoplayer : IInputDriver
         var open = Open().ToList();
         foreach (var dirt in open.Where(i => i.itemActionType == ItemActionType.clean))
             if (ToolFor(dirt) is { } tool && Reachable(dirt.Owner) is { } spot)
-                return Drag(Host.ScreenCenterOf(tool.Owner), spot);
+                return Carry(Host.ScreenCenterOf(tool.Owner), spot, spot);
 
         foreach (var item in open.Where(i => i.itemActionType == ItemActionType.rotate))
             if (PointOn(item.Owner) is { } p) return Tap(p);
@@ -170,7 +173,8 @@ public sealed partial class Autoplayer : IInputDriver
                 var duster = Host.FindBehaviours<CleaningTool>().FirstOrDefault(t => t.ToolNo == 1);
                 var cobweb = Open().FirstOrDefault(i => i.itemActionType == ItemActionType.clean && i.Owner.Layer == "Tool1Interact");
                 if (duster is null || cobweb is null || duster.bMovingBack || CleaningTool.activeToolNo != 0) return null;
-                return Drag(Host.ScreenCenterOf(duster.Owner), Reachable(cobweb.Owner)!.Value);
+                var web = Reachable(cobweb.Owner)!.Value;
+                return Carry(Host.ScreenCenterOf(duster.Owner), web, web);
             case Tutorial.PhaseWaitingForTap:
                 var tapped = tutorial.F2Start is { ChildCount: > 0 } f2 ? f2.GetChild(0) : null;
                 return tapped is not null && PointOn(tapped) is { } p ? Tap(p) : null;
@@ -250,7 +254,14 @@ public sealed partial class Autoplayer : IInputDriver
 
     // ------------------------------------------------------------------ gestures
 
-    private IEnumerable<InputSnapshot> Tap(Vector2 p)
+    private IEnumerable<InputSnapshot> Tap(Vector2 p) => _input switch
+    {
+        PointerDevice.Keyboard => KeyTap(p),
+        PointerDevice.Gamepad => PadTap(p),
+        _ => MouseTap(p),
+    };
+
+    private IEnumerable<InputSnapshot> MouseTap(Vector2 p)
     {
         _pointer = p;
         yield return new InputSnapshot(p, true, false);
@@ -261,15 +272,27 @@ public sealed partial class Autoplayer : IInputDriver
     {
         // The item follows the finger with the offset it was grabbed at, so aim the finger by that offset.
         var grabOffset = Host.ScreenCenterOf(item.Owner) - from;
-        return Drag(from, toWorldScreen - grabOffset, worldTarget: true);
+        return Carry(from, toWorldScreen, toWorldScreen - grabOffset);
     }
+
+    /// <summary>
+    /// Carries what is at <paramref name="from"/> so that it arrives at <paramref name="thingTo"/>:
+    /// the mouse and the stick take the finger to <paramref name="fingerTo"/>, the keyboard's focus
+    /// goes to the place itself (the pointer brings the carried thing there).
+    /// </summary>
+    private IEnumerable<InputSnapshot> Carry(Vector2 from, Vector2 thingTo, Vector2 fingerTo) => _input switch
+    {
+        PointerDevice.Keyboard => KeyCarry(from, thingTo),
+        PointerDevice.Gamepad => PadDrag(from, fingerTo),
+        _ => Drag(from, fingerTo),
+    };
 
     /// <summary>
     /// Presses at <paramref name="from"/>, starts the drag with a short nudge, and carries whatever
     /// was grabbed so that it arrives at <paramref name="to"/>: the grabbed thing keeps the offset it
     /// had to the finger when the drag began.
     /// </summary>
-    private IEnumerable<InputSnapshot> Drag(Vector2 from, Vector2 to, bool worldTarget = false)
+    private IEnumerable<InputSnapshot> Drag(Vector2 from, Vector2 to)
     {
         var steps = _watchable ? 30 : 14;
         _pointer = from;

@@ -1,3 +1,4 @@
+using Dustabout.Platform;
 using System.Globalization;
 using System.Reflection;
 using Dustabout.Content.Scenes;
@@ -50,6 +51,7 @@ public static class CommandLine
         Switch("--headless", "run without a window (needs --script, --autoplay or --monkey)", r => r.Options.Headless = true),
         Valued("--script", "FILE", "play an input script and exit with its result", (o, v) => PathValue(v, "--script", p => o.ScriptPath = p)),
         Switch("--autoplay", "play through pointer input (the whole game, or the room of --scene Room)", r => r.Options.Autoplay = true),
+        Valued("--input", "DEVICE", "the device the autoplayer plays with: mouse (default), gamepad or keyboard", (o, v) => InputDevice(o, v)),
         Valued("--speed", "N", $"run game time N times faster ({MinSpeed.ToString(CultureInfo.InvariantCulture)} to {MaxSpeed:0})", (o, v) => Speed(o, v)),
         Valued("--store", "KEY=VALUE", "write a value into the persistent store first (repeatable)", (o, v) => Store(o, v)),
         Valued("--ads", "MODE", "simulated ad fill: always, never or random", (o, v) => Ads(o, v)),
@@ -176,6 +178,14 @@ public static class CommandLine
         return null;
     }
 
+    private static string? InputDevice(GameOptions o, string value)
+    {
+        if (!Enum.TryParse<PointerDevice>(value, ignoreCase: true, out var device) || int.TryParse(value, out _))
+            return $"--input must be mouse, gamepad or keyboard, not '{Shown(value)}'";
+        o.Input = device;
+        return null;
+    }
+
     private static string? Ads(GameOptions o, string value)
     {
         var mode = AdsModes.FirstOrDefault(m => string.Equals(m, value, StringComparison.OrdinalIgnoreCase));
@@ -212,6 +222,7 @@ public static class CommandLine
         if (o.Room is not null && o.Scene is null) o.Scene = RoomSceneBuilder.SceneName;
         if (o.Room is not null && o.Scene != RoomSceneBuilder.SceneName) return $"--room only goes with --scene Room, not --scene {o.Scene}";
         if (o.ScriptPath is not null && o.Autoplay) return "--script and --autoplay cannot be used together";
+        if (o.Input != PointerDevice.Mouse && !o.Autoplay) return "--input needs --autoplay";
         if (o.MonkeyEvents is not null && (o.ScriptPath is not null || o.Autoplay)) return "--monkey cannot be used with --script or --autoplay";
         if (o.MonkeyEvents is not null && o.ScreenshotPath is not null) return "--monkey cannot be used with --screenshot";
         if (o.Headless && o.ScriptPath is null && !o.Autoplay && o.MonkeyEvents is null) return "--headless needs --script, --autoplay or --monkey";

@@ -118,7 +118,7 @@ public static class GameBoot
         if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, windowed: true);
         if (options.Autoplay)
             return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
-                wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName);
+                wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName, input: options.Input);
         return null;
     }
 }

@@ -51,6 +51,8 @@ public sealed class PointerDevices
     public bool Virtual { get; private set; }
     /// <summary>Where the keyboard's or the pad's pointer is, in window pixels.</summary>
     public Vector2 Position => _position;
+    /// <summary>Where the focus is (or the pointer goes), in window pixels.</summary>
+    public Vector2 FocusPoint => _goal;
     /// <summary>The keyboard or the pad holds the pointer down (something is carried).</summary>
     public bool Holding => _held;
     /// <summary>The thing the focus is on, while it is on screen.</summary>
