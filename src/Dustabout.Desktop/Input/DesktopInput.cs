@@ -74,7 +74,10 @@ public sealed class DesktopInput : IDisposable
 
         return new InputSnapshot(Raylib.GetMousePosition(), held, escape)
         {
-            PointerTapped = tapped, KeysPressed = keys, Wheel = wheel, Pad = _pads.Read(),
+            PointerTapped = tapped,
+            KeysPressed = keys,
+            Wheel = wheel,
+            Pad = _pads.Read(),
         };
     }
 

@@ -1,7 +1,7 @@
-using Dustabout.Platform;
 using System.Globalization;
 using System.Reflection;
 using Dustabout.Content.Scenes;
+using Dustabout.Platform;
 
 namespace Dustabout.Boot;
 
