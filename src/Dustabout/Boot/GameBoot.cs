@@ -96,6 +96,7 @@ public static class GameBoot
             var ads = host.CreateObject("AdsManager");
             host.SurviveSceneLoads(ads);
             ads.AddComponent<Ads.AdsManager>();
+            PointerMarksBuilder.Build(host);
             if (options.ShowFps) CreateFrameCounter(host);
         }
     }

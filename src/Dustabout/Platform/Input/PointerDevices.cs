@@ -78,7 +78,7 @@ public sealed class PointerDevices
         var escape = raw.EscapePressed;
         var keysLeft = raw.KeysPressed == Keys.None ? Keys.None : Keyboard(raw.KeysPressed);
         if (escape) LastUsed = PointerDevice.Keyboard;
-        Pad(raw.Pad, realDt, ref escape);
+        keysLeft |= Pad(raw.Pad, realDt, ref escape);
         Glide(realDt);
 
         if (!Virtual) return raw with { EscapePressed = escape, KeysPressed = keysLeft };
@@ -249,22 +249,24 @@ public sealed class PointerDevices
 
     // ------------------------------------------------------------------ gamepad
 
-    private void Pad(PadState pad, float dt, ref bool escape)
+    /// <returns>The game keys the pad's buttons stand for that pressed nothing, for behaviours to read.</returns>
+    private Keys Pad(PadState pad, float dt, ref bool escape)
     {
+        var left = Keys.None;
         var pressed = pad.Held & ~_lastPad;
         var released = _lastPad & ~pad.Held;
         _lastPad = pad.Held;
         var stick = DeadZone(pad.Stick);
-        if (pressed == PadButtons.None && released == PadButtons.None && stick == Vector2.Zero) return;
+        if (pressed == PadButtons.None && released == PadButtons.None && stick == Vector2.Zero) return left;
         if (pad.Name is not null) PadStyle = PadState.StyleOf(pad.Name);
         BecomeVirtual(PointerDevice.Gamepad);
 
         if (Has(pressed, PadButtons.B)) escape = true;
         if (Has(pressed, PadButtons.X)) Command(Keys.H);
-        if (Has(pressed, PadButtons.Y)) Command(Keys.N);
+        if (Has(pressed, PadButtons.Y) && !Command(Keys.N)) left |= Keys.N;
         if (Has(pressed, PadButtons.Start)) Command(Keys.P);
-        if (Has(pressed, PadButtons.LeftShoulder)) Command(Keys.Q);
-        if (Has(pressed, PadButtons.RightShoulder)) Command(Keys.E);
+        if (Has(pressed, PadButtons.LeftShoulder) && !Command(Keys.Q)) left |= Keys.Q;
+        if (Has(pressed, PadButtons.RightShoulder) && !Command(Keys.E)) left |= Keys.E;
         if (Has(pressed, PadButtons.DpadUp)) MoveFocus(new Vector2(0, -1), PointerDevice.Gamepad);
         if (Has(pressed, PadButtons.DpadDown)) MoveFocus(new Vector2(0, 1), PointerDevice.Gamepad);
         if (Has(pressed, PadButtons.DpadLeft)) MoveFocus(new Vector2(-1, 0), PointerDevice.Gamepad);
@@ -286,6 +288,7 @@ public sealed class PointerDevices
             FinishGlide();
             _held = false;
         }
+        return left;
     }
 
     private static bool Has(PadButtons set, PadButtons b) => (set & b) != 0;
