@@ -37,7 +37,14 @@ public sealed class DesktopWindow : IWindowModes
     /// </summary>
     public void Restore(PersistentStore store, GameOptions options)
     {
-        if (WindowPlacement.Load(store) is not { } remembered) return;
+        if (WindowPlacement.Load(store) is not { } remembered)
+        {
+            // The first start on a handheld's screen (or any as small) fills it.
+            var monitor = Raylib.GetCurrentMonitor();
+            var display = new DesktopRect(0, 0, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (!options.SizeGiven && WindowPlacement.OpensFullscreenFirst(display)) SetFullscreen(true);
+            return;
+        }
         if (options.SizeGiven) remembered = remembered with { Width = options.Width, Height = options.Height, Fullscreen = false };
         var placed = remembered.OnMonitors(Monitors(), CommandLine.MinSide);
         Raylib.SetWindowSize(placed.Width, placed.Height);

@@ -10,7 +10,7 @@ internal readonly record struct MonkeyFrame(InputSnapshot Input, float Dt, Actio
 /// <summary>
 /// The monkey's moves, chosen at random with a bias towards what reacts: the next task of the room,
 /// taps on buttons, items and tools, drags along random paths, fast taps, long presses, the back
-/// key, focus lost and back, window resizes, and waits, some of them long and run in big frames.
+/// key, keyboard and gamepad events, focus lost and back, window resizes, and waits, some of them long and run in big frames.
 /// </summary>
 internal sealed class MonkeyMoves
 {
@@ -89,6 +89,12 @@ internal sealed class MonkeyMoves
             var frames = _rng.Next(30, 120);
             what = $"long press {At(p)} for {frames} frames";
             return Then(LongPress(p, frames), Rest());
+        }
+        if (roll < 0.80)
+        {
+            var count = _rng.Next(1, 9);
+            what = $"{count} keyboard and gamepad events";
+            return Then(KeysAndPad(count), Rest());
         }
         if (roll < 0.83)
         {
@@ -208,6 +214,42 @@ internal sealed class MonkeyMoves
             from = to;
         }
         yield return Idle();
+    }
+
+    private static readonly Keys[] MonkeyKeys =
+        { Keys.Tab, Keys.ShiftTab, Keys.Up, Keys.Down, Keys.Left, Keys.Right, Keys.Enter, Keys.Space, Keys.P, Keys.H, Keys.N, Keys.Q, Keys.E };
+    private static readonly PadButtons[] MonkeyButtons =
+    {
+        PadButtons.A, PadButtons.B, PadButtons.X, PadButtons.Y, PadButtons.Start, PadButtons.LeftShoulder, PadButtons.RightShoulder,
+        PadButtons.DpadUp, PadButtons.DpadDown, PadButtons.DpadLeft, PadButtons.DpadRight,
+    };
+    private static readonly string[] PadNames = { "Xbox Wireless Controller", "PS5 Controller" };
+
+    /// <summary>
+    /// Keys of the keyboard and a gamepad's buttons and stick, mixed: the focus moved and pressed,
+    /// things carried with A held while the stick moves, the pad's back, hint and pause buttons.
+    /// The mouse stays still meanwhile, so the focus and the pad's pointer lead until it moves.
+    /// </summary>
+    private IEnumerable<MonkeyFrame> KeysAndPad(int count)
+    {
+        var name = PadNames[_rng.Next(PadNames.Length)];
+        for (var n = 0; n < count; n++)
+        {
+            if (_rng.NextDouble() < 0.5)
+            {
+                yield return new MonkeyFrame(new InputSnapshot(_pointer, false, false) { KeysPressed = MonkeyKeys[_rng.Next(MonkeyKeys.Length)] }, Frame);
+            }
+            else
+            {
+                var held = _rng.NextDouble() < 0.6 ? MonkeyButtons[_rng.Next(MonkeyButtons.Length)] : PadButtons.None;
+                var frames = _rng.Next(1, 40);
+                var stick = _rng.NextDouble() < 0.6 ? new Vector2((float)(_rng.NextDouble() * 2 - 1), (float)(_rng.NextDouble() * 2 - 1)) : Vector2.Zero;
+                for (var i = 0; i < frames; i++)
+                    yield return new MonkeyFrame(new InputSnapshot(_pointer, false, false) { Pad = new PadState(held, stick, name) }, Frame);
+                yield return new MonkeyFrame(new InputSnapshot(_pointer, false, false) { Pad = new PadState(PadButtons.None, Vector2.Zero, name) }, Frame);
+            }
+            for (var i = _rng.Next(1, 6); i > 0; i--) yield return Idle();
+        }
     }
 
     private IEnumerable<MonkeyFrame> Escape(bool twice)
