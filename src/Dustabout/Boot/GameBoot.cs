@@ -71,6 +71,7 @@ public static class GameBoot
         // The music switch lasts from one run to the next: read it before the sound manager starts the music.
         Audio.SoundSettings.ApplyStoredMusicSwitch();
 
+        host.Devices.PickUpPutDown = PlayerOptions.PadPickUp;
         CreateSurvivors(host, options);
 
         var scene = options.Scene ?? FirstScene;

@@ -5,12 +5,14 @@ namespace Dustabout.State;
 /// <summary>
 /// The player's switches for play that explains itself, stored as 1/0 under keys of the game's own:
 /// item names shown on hover (on unless stored as 0) and relaxed play without a countdown (off
-/// unless stored as 1). Rooms read them when they start.
+/// unless stored as 1). Rooms read them when they start; the gamepad's pick-up mode is applied at
+/// once.
 /// </summary>
 public static class PlayerOptions
 {
     public const string ItemNamesKey = "ItemNames";
     public const string RelaxedKey = "Relaxed";
+    public const string PadPickUpKey = "PadPickUp";
 
     public static bool ItemNames
     {
@@ -22,6 +24,13 @@ public static class PlayerOptions
     {
         get => Read(RelaxedKey, false);
         set => Write(RelaxedKey, value);
+    }
+
+    /// <summary>The gamepad's A picks up with one press and puts down with the next (off unless stored as 1).</summary>
+    public static bool PadPickUp
+    {
+        get => Read(PadPickUpKey, false);
+        set => Write(PadPickUpKey, value);
     }
 
     /// <summary>A stored switch is 1 or 0; anything else is logged and read as the default.</summary>

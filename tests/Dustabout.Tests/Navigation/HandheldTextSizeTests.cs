@@ -39,3 +39,26 @@ public class HandheldTextSizeTests
         Assert.True(small.Count == 0, $"{scene} {room}: texts under {MinPixels} px at 1280x800:\n" + string.Join("\n", small));
     }
 }
+
+/// <summary>The button prompts keep clear of what reacts on every screen of a handheld's 1280 × 800.</summary>
+public class PromptPlacementTests
+{
+    [Theory]
+    [MemberData(nameof(HandheldTextSizeTests.Screens), MemberType = typeof(HandheldTextSizeTests))]
+    public void The_prompts_cover_nothing_that_reacts(string scene, int room)
+    {
+        var h = scene == "Room" ? TestGame.Room(room, 1280, 800) : MenuGame.Start(scene);
+        if (scene != "Room") { h.Width = 1280; h.Height = 800; }
+        h.Seconds(2.5f);
+        h.PressKey(Keys.Tab);
+        var strip = h.Object("KeyboardPrompts");
+        var stripRect = ScreenBounds.Of(strip, h.Game.Camera)!.Value;
+        Assert.True(stripRect.Y + stripRect.Height <= 800.5f && stripRect.X + stripRect.Width <= 1280.5f, "the prompts are in the window");
+        foreach (var c in h.Game.Devices.Candidates())
+        {
+            if (ScreenBounds.Of(c.Thing!, h.Game.Camera) is not { } r) continue;
+            var overlaps = r.X < stripRect.X + stripRect.Width && stripRect.X < r.X + r.Width && r.Y < stripRect.Y + stripRect.Height && stripRect.Y < r.Y + r.Height;
+            Assert.False(overlaps, $"{scene} {room}: the prompts cover {c.Thing!.PathName} ({r})");
+        }
+    }
+}

@@ -21,6 +21,7 @@ public class PopUpLayoutTests
         { 1440, 1080 }, // 4:3
         { 2560, 1080 }, // 21:9
         { 900, 1200 },  // a tall window
+        { 1280, 800 },  // 16:10, a handheld's screen
     };
 
     /// <summary>Widest glyph advance of the game's fonts, as a share of the font size, averaged over a line of text.</summary>

@@ -88,6 +88,7 @@ public static class HomePopUps
             ("MusicRow", "UI/IconMusic", "Music", "BtnMusic", SoundSettings.MusicMarker, nameof(SoundSettings.MusicOnOff)),
             ("ItemNamesRow", "UI/IconTag", "Item names", "BtnItemNames", PlaySettings.ItemNamesMarker, nameof(PlaySettings.ItemNamesOnOff)),
             ("RelaxedRow", "UI/IconRelax", "Relaxed (no countdown)", "BtnRelaxed", PlaySettings.RelaxedMarker, nameof(PlaySettings.RelaxedOnOff)),
+            ("PadPickUpRow", "UI/PadPointer", "Gamepad: tap A to carry", "BtnPadPickUp", PlaySettings.PadPickUpMarker, nameof(PlaySettings.PadPickUpOnOff)),
             ("FullscreenRow", "UI/IconFullscreen", "Fullscreen", "BtnFullscreen", PlaySettings.FullscreenMarker, nameof(PlaySettings.FullscreenOnOff)),
         };
         // The panel grows with its rows; past what the screen's height allows, the rows close up instead.

@@ -15,7 +15,7 @@ public static class PointerMarksBuilder
     // A thin band along the bottom edge, below the screens' own bottom rows of buttons; at
     // 1280 × 800 its letters are drawn 14 pixels high.
     private const float PromptFont = 22f;
-    private const float CapHeight = 32f;
+    private const float CapHeight = 30f;
 
     public static void Build(GameHost host)
     {
@@ -67,7 +67,7 @@ public static class PointerMarksBuilder
     {
         var widths = items.Select(i => CapWidth(i.Mark) + 12 + i.Does.Length * PromptFont * 0.62f + 22).ToArray();
         var total = widths.Sum() + 8;
-        var row = UiBuild.Rect(host, name, canvas, UiBuild.BottomRight, new Vector2(-12, 3), new Vector2(total, CapHeight + 6), UiBuild.BottomRight);
+        var row = UiBuild.Rect(host, name, canvas, UiBuild.BottomRight, new Vector2(-12, 2), new Vector2(total, CapHeight + 4), UiBuild.BottomRight);
         UiBuild.Image(row, null, new Rgba(0.11f, 0.17f, 0.33f, 0.72f)).CornerRadius = 12;
         var x = 12f;
         for (var i = 0; i < items.Length; i++)
