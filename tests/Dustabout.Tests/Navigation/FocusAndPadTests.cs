@@ -194,4 +194,24 @@ public class FocusAndPadTests
         Assert.Equal("one", lead.Pick(new[] { Pad(0, "one"), default }).Name);   // two unplugged
         Assert.False(lead.Pick(new PadState[] { default, default }).Connected);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_next_tool_key_brings_the_tool_to_the_pointer_and_the_press_key_wipes_with_it(bool pad)
+    {
+        var h = TestGame.Room(1).Playing();
+        var web = h.Items().First(i => i.itemActionType == ItemActionType.clean && i.Owner.Layer == "Tool1Interact");
+        for (var i = 0; i < 80 && !ReferenceEquals(h.Game.Devices.Focus, web.Owner); i++) h.PressKey(Keys.Tab);
+        Assert.Same(web.Owner, h.Game.Devices.Focus);
+        h.Seconds(0.3f);
+        if (pad) { Pad(h, PadButtons.RightShoulder); Pad(h, PadButtons.None); }
+        else h.PressKey(Keys.E);
+        h.Seconds(0.4f);
+        Assert.Equal(1, CleaningTool.activeToolNo);
+        Assert.True(h.Game.Devices.Holding);
+        if (pad) { Pad(h, PadButtons.A); Pad(h, PadButtons.None); }
+        else h.PressKey(Keys.Enter);
+        h.StepUntil(() => web.bTaskCompleted || GameData.CompletedTasks > 0, 5, "the cobweb wiped");
+    }
 }

@@ -23,6 +23,7 @@ public static class RoomSceneBuilder
         var camera = host.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         var room = camera.AddComponent<RoomScene>();
+        camera.AddComponent<ToolKeys>();
         var timer = camera.AddComponent<GameTimer>();
         var tutorial = camera.AddComponent<Tutorial>();
         tutorial.Enabled = false;

@@ -42,6 +42,7 @@ public sealed class PointerDevices
     private Vector2 _glideFrom;
     private float _glide = 1f;
     private List<FocusCandidate>? _pull;
+    private Vector2? _fetch;
     private int _pullAge;
 
     internal PointerDevices(GameHost host) => _host = host;
@@ -62,6 +63,14 @@ public sealed class PointerDevices
     public bool PickUpPutDown { get; set; }
     public IKeyCommands? Commands { get; set; }
 
+    /// <summary>
+    /// Takes what is at a point into the hand at the pointer: the next frame the pointer presses
+    /// there and then glides back, holding, to where it was (the keyboard's or the pad's pointer;
+    /// the mouse's place for a mouse player, whose next move lets go). Nothing happens while the
+    /// pointer is already held.
+    /// </summary>
+    public void Fetch(Vector2 from) => _fetch = from;
+
     /// <summary>What the focus can reach now (leaving out what is carried).</summary>
     public List<FocusCandidate> Candidates() => FocusTargets.Gather(_host, Carried());
 
@@ -79,7 +88,8 @@ public sealed class PointerDevices
         var keysLeft = raw.KeysPressed == Keys.None ? Keys.None : Keyboard(raw.KeysPressed);
         if (escape) LastUsed = PointerDevice.Keyboard;
         keysLeft |= Pad(raw.Pad, realDt, ref escape);
-        Glide(realDt);
+        if (_fetch is { } from) TakeFetch(from, raw.PointerHeld);
+        else Glide(realDt);
 
         if (!Virtual) return raw with { EscapePressed = escape, KeysPressed = keysLeft };
         return new InputSnapshot(_position, _held || raw.PointerHeld, escape)
@@ -91,6 +101,20 @@ public sealed class PointerDevices
         };
     }
 
+    private void TakeFetch(Vector2 from, bool mouseHeld)
+    {
+        _fetch = null;
+        if (_held || mouseHeld) return;
+        BecomeVirtual(LastUsed == PointerDevice.Mouse ? PointerDevice.Keyboard : LastUsed);
+        FinishGlide();
+        _glideFrom = from;
+        _goal = _position;
+        _position = from;
+        _focus = null;
+        _held = true;
+        _glide = 0f;
+    }
+
     /// <summary>A new scene: nothing is carried or focused any more.</summary>
     internal void Reset()
     {
@@ -98,6 +122,7 @@ public sealed class PointerDevices
         _focus = null;
         _glide = 1f;
         _pull = null;
+        _fetch = null;
     }
 
     private void UseMouse()
