@@ -45,9 +45,12 @@ public class FocusAndPadTests
         h.Seconds(0.5f);
         Assert.True(h.IsActive("PopUpHelp"));
         Assert.Equal("Home", h.Scene());
-        h.Escape();
-        h.Seconds(0.5f);
+        h.Seconds(0.5f);   // the focus follows onto the pop-up that covers its button
+        Assert.True(h.Game.Devices.Focus!.IsWithin(h.Object("PopUpHelp")), $"the focus is on {h.Game.Devices.Focus.PathName}");
+        h.PressKey(Keys.Enter);   // its close button
+        h.Seconds(1f);
         Assert.False(h.IsActive("PopUpHelp"));
+        Assert.False(h.Game.Devices.Focus!.IsWithin(h.Object("PopUps")), "the focus is back on the title screen");
 
         // The mouse moves: the focus goes, and Space keeps no pressing meaning off a room.
         h.MoveTo(new Vector2(3, 3));

@@ -90,6 +90,7 @@ public sealed class PointerDevices
         keysLeft |= Pad(raw.Pad, realDt, ref escape);
         if (_fetch is { } from) TakeFetch(from, raw.PointerHeld);
         else Glide(realDt);
+        KeepFocusReachable();
 
         if (!Virtual) return raw with { EscapePressed = escape, KeysPressed = keysLeft };
         return new InputSnapshot(_position, _held || raw.PointerHeld, escape)
@@ -99,6 +100,21 @@ public sealed class PointerDevices
             Wheel = raw.Wheel,
             Pad = raw.Pad,
         };
+    }
+
+    /// <summary>
+    /// The keyboard's focus follows what happens on screen: when the thing it is on goes, moves or
+    /// is covered (a pop-up opened over it, a new scene), it goes to the same thing where it is now,
+    /// or else to the nearest thing that reacts. Looked at every tenth frame.
+    /// </summary>
+    private void KeepFocusReachable()
+    {
+        if (!Virtual || LastUsed != PointerDevice.Keyboard || _held || _glide < 1f || _host.Time.FrameCount % 10 != 0) return;
+        if (Focus is { } focus && _host.Pointer.HitTest(_goal) is { } hit && hit.IsWithin(focus)) return;
+        var list = Candidates();
+        var same = list.FindIndex(c => c.Thing is not null && ReferenceEquals(c.Thing, Focus));
+        if (same >= 0) FocusOn(list[same]);
+        else if (FocusTargets.Nearest(list, _position) is { } near) FocusOn(near);
     }
 
     private void TakeFetch(Vector2 from, bool mouseHeld)
