@@ -54,6 +54,9 @@ public sealed class KeyShortcuts : Behaviour, IKeyCommands
         if (ReferenceEquals(Host.Devices.Commands, this)) Host.Devices.Commands = null;
     }
 
+    /// <summary>The main button of the open pop-up, the one Enter would press.</summary>
+    public SceneObject? PreferredFocus() => ScreenButtons.FindFirst(Host, PopUpMainButtons)?.Owner;
+
     public bool Press(Keys key)
     {
         foreach (var (k, handlers, evenInClosedMenu) in Table)

@@ -72,4 +72,19 @@ public class KeyFaultTests
         h.Seconds(4f);
         Assert.False(RoomScene.bPause);
     }
+
+    [Fact]
+    public void With_the_focus_shown_the_pause_pop_up_takes_the_focus_onto_resume_and_Space_resumes()
+    {
+        var h = TestGame.Room(1).Playing();
+        h.PressKey(Keys.Tab);
+        h.PressKey(Keys.P);
+        h.Seconds(1f);
+        Assert.NotNull(h.Game.Find("PopUpPause"));
+        Assert.Contains(nameof(RoomScene.btnResumeGameClick), h.Game.Devices.Focus!.GetComponent<Button>()!.HandlerNames);
+        h.PressKey(Keys.Space);
+        h.Seconds(4f);
+        Assert.Null(h.Game.Find("PopUpPause"));
+        Assert.False(RoomScene.bPause);
+    }
 }

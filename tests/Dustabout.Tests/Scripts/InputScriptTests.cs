@@ -63,10 +63,28 @@ public class InputScriptTests : IDisposable
             """));
     }
 
+    [Fact]
+    public void Pad_steps_press_the_pads_buttons()
+    {
+        Assert.Equal(0, Run("""
+            wait 2.1
+            pad playstation start
+            expect active PopUpPause
+            wait 0.5
+            pad xbox none 0.8 0.2 20
+            pad xbox start
+            wait 1
+            expect inactive PopUpPause
+            """));
+    }
+
     [Theory]
     [InlineData("release now", 2)]
     [InlineData("move", 2)]
     [InlineData("key f5", 2)]
+    [InlineData("pad xbox q", 2)]
+    [InlineData("pad sega a", 2)]
+    [InlineData("pad xbox a 0.5", 2)]
     [InlineData("expect text txtTimeLeft 9:99", 1)]
     [InlineData("tap NoSuchThing", 1)]
     [InlineData("expect value GameData.NoSuchField 1", 1)]

@@ -9,6 +9,8 @@ public enum PointerDevice { Mouse, Keyboard, Gamepad }
 public interface IKeyCommands
 {
     bool Press(Keys key);
+    /// <summary>Where the focus goes first when it comes onto a screen or a pop-up: its main button, or null.</summary>
+    SceneObject? PreferredFocus();
 }
 
 /// <summary>
@@ -114,6 +116,15 @@ public sealed class PointerDevices
         var list = Candidates();
         var same = list.FindIndex(c => c.Thing is not null && ReferenceEquals(c.Thing, Focus));
         if (same >= 0) FocusOn(list[same]);
+        else FocusFirst(list);
+    }
+
+    /// <summary>Onto the main button of what is open, else onto the thing nearest the pointer.</summary>
+    private void FocusFirst(List<FocusCandidate> list)
+    {
+        var preferred = Commands?.PreferredFocus();
+        var at = preferred is null ? -1 : list.FindIndex(c => ReferenceEquals(c.Thing, preferred));
+        if (at >= 0) FocusOn(list[at]);
         else if (FocusTargets.Nearest(list, _position) is { } near) FocusOn(near);
     }
 
@@ -207,7 +218,7 @@ public sealed class PointerDevices
     private bool ShowFocus(PointerDevice device)
     {
         BecomeVirtual(device);
-        if (FocusTargets.Nearest(Candidates(), _position) is { } c) FocusOn(c);
+        FocusFirst(Candidates());
         return true;
     }
 
@@ -220,7 +231,7 @@ public sealed class PointerDevices
         var at = IndexOfFocus(list);
         if (at < 0)
         {
-            if (FocusTargets.Nearest(list, _position) is { } near) FocusOn(near);
+            FocusFirst(list);
             return true;
         }
         FocusOn(list[((at + by) % list.Count + list.Count) % list.Count]);

@@ -11,6 +11,14 @@ public static class ScreenButtons
     /// </summary>
     public static Button? PressFirst(GameHost host, IReadOnlyList<string> handlers, bool evenInClosedMenu = false)
     {
+        var button = FindFirst(host, handlers, evenInClosedMenu);
+        button?.Click();
+        return button;
+    }
+
+    /// <summary>The first button, trying the handlers in order, that a tap could press now, or null.</summary>
+    public static Button? FindFirst(GameHost host, IReadOnlyList<string> handlers, bool evenInClosedMenu = false)
+    {
         if (host.IsSuspended) return null;
         var (_, targets) = host.Walker.Walk();
         foreach (var handler in handlers)
@@ -18,7 +26,6 @@ public static class ScreenButtons
             {
                 if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { } button) continue;
                 if (!button.HandlerNames.Contains(handler) || !CanPress(host, button, targets, evenInClosedMenu)) continue;
-                button.Click();
                 return button;
             }
         return null;
