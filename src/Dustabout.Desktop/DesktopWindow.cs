@@ -53,6 +53,8 @@ public sealed class DesktopWindow : IWindowModes
         if (placed.Fullscreen) SetFullscreen(true);
     }
 
+    private bool _cursorHidden;
+
     /// <summary>Writes the windowed size and position, and whether it is fullscreen, into the store.</summary>
     public void Remember(PersistentStore store)
     {
@@ -64,6 +66,14 @@ public sealed class DesktopWindow : IWindowModes
     public void Frame(GameHost host)
     {
         NoteWindowed();
+        // While the keyboard or a pad leads, the game draws its own pointer and ring: the mouse's
+        // cursor, standing wherever the mouse was left, is hidden until the mouse moves.
+        var hidden = host.Devices.Virtual;
+        if (hidden != _cursorHidden)
+        {
+            _cursorHidden = hidden;
+            if (hidden) Raylib.HideCursor(); else Raylib.ShowCursor();
+        }
         var cursor = host.IsSuspended ? MouseCursor.Default
             : host.Pointer.Dragging ? MouseCursor.ResizeAll
             : host.Pointer.HoveredReacts() ? MouseCursor.PointingHand

@@ -57,6 +57,13 @@ public sealed class KeyShortcuts : Behaviour, IKeyCommands
     /// <summary>The main button of the open pop-up, the one Enter would press.</summary>
     public SceneObject? PreferredFocus() => ScreenButtons.FindFirst(Host, PopUpMainButtons)?.Owner;
 
+    public bool CanPress(Keys key)
+    {
+        foreach (var (k, handlers, evenInClosedMenu) in Table)
+            if (k == key) return ScreenButtons.FindFirst(Host, handlers, evenInClosedMenu) is not null;
+        return false;
+    }
+
     public bool Press(Keys key)
     {
         foreach (var (k, handlers, evenInClosedMenu) in Table)

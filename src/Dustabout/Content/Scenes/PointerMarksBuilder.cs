@@ -33,11 +33,14 @@ public static class PointerMarksBuilder
         marks.Pointer.SetActive(false);
 
         marks.KeyboardPrompts = Prompts(host, canvas, "KeyboardPrompts",
-            (Cap("Tab"), "Move"), (Cap("Enter"), "Press"), (Cap("Esc"), "Back"), (Cap("H"), "Hint"), (Cap("P"), "Pause"));
+            (Cap("Tab"), "Move", Always), (Cap("Enter"), "Press", Always), (Cap("Esc"), "Back", Always),
+            (Cap("H"), "Hint", Keys.H), (Cap("N"), "Name", ForThings), (Cap("P"), "Pause", Keys.P));
         marks.XboxPrompts = Prompts(host, canvas, "XboxPrompts",
-            (Cap("A"), "Press"), (Cap("B"), "Back"), (Cap("X"), "Hint"), (Cap("Y"), "Name"), (Cap("Start"), "Pause"));
+            (Cap("A"), "Press", Always), (Cap("B"), "Back", Always), (Cap("X"), "Hint", Keys.H),
+            (Cap("Y"), "Name", ForThings), (Cap("LB RB"), "Tools", ForThings), (Cap("Start"), "Pause", Keys.P));
         marks.PlayStationPrompts = Prompts(host, canvas, "PlayStationPrompts",
-            (Shape("PadCross"), "Press"), (Shape("PadCircle"), "Back"), (Shape("PadSquare"), "Hint"), (Shape("PadTriangle"), "Name"), (Cap("Options"), "Pause"));
+            (Shape("PadCross"), "Press", Always), (Shape("PadCircle"), "Back", Always), (Shape("PadSquare"), "Hint", Keys.H),
+            (Shape("PadTriangle"), "Name", ForThings), (Cap("L1 R1"), "Tools", ForThings), (Cap("Options"), "Pause", Keys.P));
     }
 
     private static void RingBars(GameHost host, SceneObject ring, string name, float inset, float thickness, Rgba color)
@@ -58,30 +61,38 @@ public static class PointerMarksBuilder
         Bar("Right", new(1, 0), new(1, 1), new(-inset - thickness, inset), new(-inset, -inset));
     }
 
+    private static readonly Keys? Always = Keys.None;
+    /// <summary>Shown while something on screen can be carried.</summary>
+    private static readonly Keys? ForThings = null;
+
     private readonly record struct Mark(string? Text, string? Picture);
     private static Mark Cap(string text) => new(text, null);
     private static Mark Shape(string picture) => new(null, picture);
 
     /// <summary>A row of marks and what they do, right-aligned in the bottom-right corner on a dark strip.</summary>
-    private static SceneObject Prompts(GameHost host, SceneObject canvas, string name, params (Mark Mark, string Does)[] items)
+    private static SceneObject Prompts(GameHost host, SceneObject canvas, string name, params (Mark Mark, string Does, Keys? Shows)[] items)
     {
         var widths = items.Select(i => CapWidth(i.Mark) + 12 + i.Does.Length * PromptFont * 0.62f + 22).ToArray();
         var total = widths.Sum() + 8;
         var row = UiBuild.Rect(host, name, canvas, UiBuild.BottomRight, new Vector2(-12, 2), new Vector2(total, CapHeight + 4), UiBuild.BottomRight);
         UiBuild.Image(row, null, new Rgba(0.11f, 0.17f, 0.33f, 0.72f)).CornerRadius = 12;
+        var prompts = row.AddComponent<PromptRow>();
+        prompts.Padding = 12f;
         var x = 12f;
         for (var i = 0; i < items.Length; i++)
         {
-            var (mark, does) = items[i];
+            var (mark, does, shows) = items[i];
             var capWidth = CapWidth(mark);
-            var cap = UiBuild.Rect(host, "Mark" + i, row, UiBuild.Left, new Vector2(x, 0), new Vector2(capWidth, CapHeight), UiBuild.Left);
+            var item = UiBuild.Rect(host, "Prompt" + i, row, UiBuild.Left, new Vector2(x, 0), new Vector2(widths[i], CapHeight), UiBuild.Left);
+            prompts.Marks.Add((item, widths[i], shows ?? Keys.None, shows is null));
+            var cap = UiBuild.Rect(host, "Mark", item, UiBuild.Left, Vector2.Zero, new Vector2(capWidth, CapHeight), UiBuild.Left);
             if (mark.Picture is { } picture) UiBuild.Image(cap, host.Resources.LoadPicture("UI/" + picture), preserveAspect: true);
             else
             {
                 UiBuild.Image(cap, null, new Rgba(0.97f, 0.95f, 0.9f, 1f)).CornerRadius = 7;
                 UiBuild.Label(host, "Key", cap, UiBuild.Center, Vector2.Zero, new Vector2(capWidth, CapHeight), mark.Text!, PromptFont, Ink);
             }
-            var label = UiBuild.Label(host, "Does", row, UiBuild.Left, new Vector2(x + capWidth + 12, 0), new Vector2(widths[i] - capWidth - 12, CapHeight),
+            var label = UiBuild.Label(host, "Does", item, UiBuild.Left, new Vector2(capWidth + 12, 0), new Vector2(widths[i] - capWidth - 12, CapHeight),
                 does, PromptFont, Rgba.White, TextAlign.Left);
             label.Owner.Rect!.Pivot = UiBuild.Left;
             x += widths[i];

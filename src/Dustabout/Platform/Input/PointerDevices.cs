@@ -9,6 +9,8 @@ public enum PointerDevice { Mouse, Keyboard, Gamepad }
 public interface IKeyCommands
 {
     bool Press(Keys key);
+    /// <summary>Whether the key would press something now (for the prompts).</summary>
+    bool CanPress(Keys key);
     /// <summary>Where the focus goes first when it comes onto a screen or a pop-up: its main button, or null.</summary>
     SceneObject? PreferredFocus();
 }

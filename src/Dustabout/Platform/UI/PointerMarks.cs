@@ -3,6 +3,31 @@ using System.Numerics;
 namespace Dustabout.Platform;
 
 /// <summary>
+/// A row of button prompts: each mark stands for a key (shown only while that key would press
+/// something), for carrying things (shown while something on screen can be carried), or for
+/// nothing in particular (always shown). The row closes up over the marks it hides.
+/// </summary>
+public sealed class PromptRow : Component
+{
+    public readonly List<(SceneObject Mark, float Width, Keys Key, bool ForThings)> Marks = new();
+    public float Padding;
+
+    internal void Show(Func<Keys, bool> keyPresses, bool thingsOnScreen)
+    {
+        var x = Padding;
+        foreach (var (mark, width, key, forThings) in Marks)
+        {
+            var on = forThings ? thingsOnScreen : key == Keys.None || keyPresses(key);
+            if (mark.ActiveSelf != on) mark.SetActive(on);
+            if (!on) continue;
+            mark.Rect!.AnchoredPosition = mark.Rect.AnchoredPosition with { X = x };
+            x += width;
+        }
+        Owner.Rect!.SizeDelta = Owner.Rect.SizeDelta with { X = x + Padding };
+    }
+}
+
+/// <summary>
 /// Shows where the keyboard and the gamepad are: a ring around the focused thing (for the pad,
 /// around what the pointer is over), the pad's pointer, and the row of button prompts for the
 /// device used last. Moving the mouse hides them all.
@@ -29,6 +54,8 @@ public sealed class PointerMarks : Behaviour
         SetActive(KeyboardPrompts, used == PointerDevice.Keyboard);
         SetActive(XboxPrompts, used == PointerDevice.Gamepad && devices.PadStyle == PadStyle.Xbox);
         SetActive(PlayStationPrompts, used == PointerDevice.Gamepad && devices.PadStyle == PadStyle.PlayStation);
+        if (used != PointerDevice.Mouse && (Time.FrameCount % 15 == 0 || used != _shownFor)) ShowMarks(devices);
+        _shownFor = used;
 
         var scale = Host.Camera.CanvasScale;
         var showPointer = devices.Virtual && (used == PointerDevice.Gamepad || devices.Holding);
@@ -43,6 +70,19 @@ public sealed class PointerMarks : Behaviour
             Ring.Rect!.AnchoredPosition = new Vector2(b.X / scale - RingMargin, -b.Y / scale + RingMargin);
             Ring.Rect.SizeDelta = new Vector2(b.Width / scale + 2 * RingMargin, b.Height / scale + 2 * RingMargin);
         }
+    }
+
+    private PointerDevice _shownFor;
+
+    /// <summary>Each row shows the marks of what can be done on the screen now.</summary>
+    private void ShowMarks(PointerDevices devices)
+    {
+        var things = false;
+        foreach (var c in devices.Candidates())
+            if (c.Thing is { } t && t.GetComponent<Button>() is null) { things = true; break; }
+        bool Presses(Keys key) => devices.Commands?.CanPress(key) == true;
+        foreach (var row in new[] { KeyboardPrompts, XboxPrompts, PlayStationPrompts })
+            if (row.ActiveSelf) row.GetComponent<PromptRow>()?.Show(Presses, things);
     }
 
     private SceneObject? Under(PointerDevices devices) =>
