@@ -217,4 +217,21 @@ public class FocusAndPadTests
         else h.PressKey(Keys.Enter);
         h.StepUntil(() => web.bTaskCompleted || GameData.CompletedTasks > 0, 5, "the cobweb wiped");
     }
+
+    [Fact]
+    public void Carrying_with_nothing_further_that_way_an_arrow_steps_so_the_keyboard_sets_a_slider()
+    {
+        var h = MenuGame.Start("Home");
+        h.Tap("BtnSettings");
+        h.Seconds(0.5f);
+        var slider = h.Object("PopUpSettings/AnimationHolder/Body/ContentHolder/MusicRow/" + Dustabout.Audio.VolumeSliders.MusicSliderName);
+        for (var i = 0; i < 30 && !(h.Game.Devices.Focus?.IsWithin(slider) ?? false); i++) h.PressKey(Keys.Tab);
+        Assert.True(h.Game.Devices.Focus!.IsWithin(slider), "the slider takes the focus");
+        h.Seconds(0.2f);
+        h.PressKey(Keys.Enter);
+        for (var i = 0; i < 6; i++) { h.PressKey(Keys.Left); h.Seconds(0.2f); }
+        h.PressKey(Keys.Enter);
+        h.Step();
+        Assert.InRange(h.Game.Store.GetInt(Dustabout.Audio.SoundManager.MusicVolumeKey, 100), 0, 70);
+    }
 }

@@ -62,7 +62,7 @@ public static class PointerMarksBuilder
     }
 
     private static readonly Keys? Always = Keys.None;
-    /// <summary>Shown while something on screen can be carried.</summary>
+    /// <summary>Shown while a thing of the room (not a button, not a slider) can be reached.</summary>
     private static readonly Keys? ForThings = null;
 
     private readonly record struct Mark(string? Text, string? Picture);

@@ -29,6 +29,8 @@ public sealed class PointerDevices
     /// <summary>The pointer's speed at full stick, in window heights a second.</summary>
     public const float StickSpeed = 1.1f;
     public const float GlideSeconds = 0.12f;
+    /// <summary>The step, in window heights, an arrow moves what is carried when nothing lies that way.</summary>
+    public const float HeldStep = 0.04f;
     /// <summary>How strongly the stick's pointer bends towards a thing that reacts, as a share of its speed.</summary>
     private const float PullShare = 0.35f;
     /// <summary>How near, in window heights, a thing must be to pull the stick's pointer.</summary>
@@ -251,6 +253,13 @@ public sealed class PointerDevices
             return true;
         }
         if (FocusTargets.InDirection(list, _goal, direction, Focus) is { } next) FocusOn(next);
+        else if (_held)
+        {
+            // Carrying with nothing further that way (a slider's knob, say): a step that way.
+            var step = direction * HeldStep * _host.Camera.ScreenHeight;
+            var to = Vector2.Clamp(_goal + step, Vector2.Zero, new Vector2(_host.Camera.ScreenWidth - 1, _host.Camera.ScreenHeight - 1));
+            FocusOn(new FocusCandidate(null, to));
+        }
         return true;
     }
 

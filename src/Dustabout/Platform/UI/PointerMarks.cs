@@ -4,7 +4,7 @@ namespace Dustabout.Platform;
 
 /// <summary>
 /// A row of button prompts: each mark stands for a key (shown only while that key would press
-/// something), for carrying things (shown while something on screen can be carried), or for
+/// something), for the things of a room (shown while something of the world, not of the UI, can be reached), or for
 /// nothing in particular (always shown). The row closes up over the marks it hides.
 /// </summary>
 public sealed class PromptRow : Component
@@ -79,7 +79,7 @@ public sealed class PointerMarks : Behaviour
     {
         var things = false;
         foreach (var c in devices.Candidates())
-            if (c.Thing is { } t && t.GetComponent<Button>() is null) { things = true; break; }
+            if (c.Thing is { } t && t.GetComponent<TouchShape>() is not null) { things = true; break; }
         bool Presses(Keys key) => devices.Commands?.CanPress(key) == true;
         foreach (var row in new[] { KeyboardPrompts, XboxPrompts, PlayStationPrompts })
             if (row.ActiveSelf) row.GetComponent<PromptRow>()?.Show(Presses, things);
