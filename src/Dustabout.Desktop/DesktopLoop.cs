@@ -1,5 +1,6 @@
 using Dustabout.Boot;
 using Dustabout.Desktop.Input;
+using Dustabout.Desktop.Native;
 using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
 using Raylib_cs;
@@ -59,7 +60,7 @@ public sealed class DesktopLoop
         Warmup.Start();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Dustabout");
+        Raylib.InitWindow(options.Width, options.Height, DesktopWindow.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("dustabout: cannot open a window (no display?); --headless runs without one");
