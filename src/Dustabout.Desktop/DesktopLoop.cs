@@ -75,7 +75,15 @@ public sealed class DesktopLoop
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
             using var audio = Audio.RaylibAudioOutput.TryOpen();
-            var (host, prefetch) = booting.GetAwaiter().GetResult();
+            GameHost host;
+            PicturePrefetch prefetch;
+            try { (host, prefetch) = booting.GetAwaiter().GetResult(); }
+            catch (DataFolderLock.Taken taken)
+            {
+                Console.Error.WriteLine($"dustabout: {taken.Message}");
+                MessageWindow.Show("Dustabout is already running", taken.Message, options.ScreenshotPath);
+                return DataFolderLock.TakenExitCode;
+            }
             using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
             host.Renderer = renderer;
             if (audio is not null)

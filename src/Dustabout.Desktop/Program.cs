@@ -26,7 +26,15 @@ public static class Program
 
         try
         {
+            // Taken first, so that a second copy says so before it opens a window or a sound device.
+            if (GameBoot.UsesDataFolder(options)) DataFolderLock.Claim(GameBoot.DataDirectory(options));
             return options.Headless ? HeadlessRun.Run(options) : DesktopLoop.Run(options);
+        }
+        catch (DataFolderLock.Taken taken)
+        {
+            Console.Error.WriteLine($"dustabout: {taken.Message}");
+            if (!options.Headless && DisplayCheck.Problem() is null) MessageWindow.Open("Dustabout is already running", taken.Message, options.ScreenshotPath);
+            return DataFolderLock.TakenExitCode;
         }
         catch (Exception e)
         {

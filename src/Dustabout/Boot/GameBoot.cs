@@ -29,6 +29,10 @@ public static class GameBoot
     /// <summary>The scene the plain run command opens.</summary>
     public const string FirstScene = IntroSceneBuilder.SceneName;
 
+    /// <summary>Whether the run keeps its store and log in a data folder (not in memory).</summary>
+    public static bool UsesDataFolder(GameOptions options) =>
+        !options.InMemoryStore && !(options.MonkeyEvents is not null && options.DataDir is null);
+
     public static string DataDirectory(GameOptions options) => options.DataDir ?? PersistentStore.DefaultDataDirectory();
 
     /// <summary>Creates a running game on a new host. The caller steps its frames.</summary>
@@ -43,6 +47,8 @@ public static class GameBoot
         else
         {
             var dir = DataDirectory(options);
+            // Before anything is written there: another copy's log and store are left alone.
+            DataFolderLock.Claim(dir);
             Log.OpenFile(Path.Combine(dir, LogFileName));
             store = new PersistentStore(Path.Combine(dir, StoreFileName));
         }
