@@ -49,6 +49,7 @@ public sealed class DesktopLoop
         // needs the other, and together they are most of the time to the first frame.
         // The first scene's cached pictures are read as soon as it is built.
         var disk = PictureDiskCache.Default();
+        disk.StartTidying();
         var booting = Task.Run(() =>
         {
             var host = GameBoot.Start(options);
