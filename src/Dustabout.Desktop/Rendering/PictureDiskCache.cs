@@ -179,7 +179,7 @@ public sealed class PictureDiskCache
         {
             try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
             if (Interlocked.Exchange(ref _warned, 1) == 0)
-                Log.Warning($"Picture cache {PrintableText.Of(Directory ?? "", 300)} cannot be written ({e.Message}); pictures are rasterized on every start.");
+                Log.Warning($"Picture cache {PrintableText.Of(Directory ?? "", 300)} cannot be written ({PrintableText.Of(e.Message, 300)}); pictures are rasterized on every start.");
         }
     }
 

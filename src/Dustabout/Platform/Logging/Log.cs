@@ -38,7 +38,7 @@ public static class Log
         string? problem;
         CloseFile();
         lock (Gate) _file = LogFile.Open(path, out problem);
-        if (problem is not null) Warning($"The log is not written to {path}: {problem.TrimEnd('.')}.");
+        if (problem is not null) Warning($"The log is not written to {PrintableText.Of(path, 300)}: {PrintableText.Of(problem, 400).TrimEnd('.')}.");
     }
 
     public static void CloseFile()
@@ -86,7 +86,7 @@ public static class Log
                 _file = null;
                 try { failed?.Dispose(); }
                 catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
-                if (ToConsole) ToTheConsole(Console.Error, $"[warning] the log file stopped: {e.Message}");
+                if (ToConsole) ToTheConsole(Console.Error, $"[warning] the log file stopped: {PrintableText.Of(e.Message, 400)}");
             }
         }
         Written?.Invoke(level, text);

@@ -46,7 +46,7 @@ public static class DataFolderLock
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"The data folder {PrintableText.Of(full, 300)} cannot be locked ({e.Message.TrimEnd('.')}); going on without the lock.");
+            Log.Info($"The data folder {PrintableText.Of(full, 300)} cannot be locked ({PrintableText.Of(e.Message, 300).TrimEnd('.')}); going on without the lock.");
         }
     }
 

@@ -129,7 +129,7 @@ public sealed class PersistentStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Said once: a folder that cannot be written fails the same way on every later save.
-            if (CannotSaveReason is null) Log.Error($"Could not save the store to {Shown(FilePath)}: {e.Message}");
+            if (CannotSaveReason is null) Log.Error($"Could not save the store to {Shown(FilePath)}: {Shown(e.Message)}");
             CannotSaveReason ??= StoreFile.KindOf(FilePath) == StoreFile.Kind.Folder
                 ? $"{Path.GetFileName(FilePath)} is a folder"
                 : "the data folder can't be written";
@@ -177,12 +177,16 @@ public sealed class PersistentStore
         var what = new List<string>();
         if (longer) what.Add($"it is larger than {StoreFile.MaxBytes / 1024} KB, and was read up to that");
         if (read.Dropped.Count > 0)
-            what.Add("values that could not be read were dropped: " + string.Join(", ", read.Dropped.Select(d => $"'{PrintableText.Of(d.Key, 80)}' ({d.Why})")));
+            what.Add("values that could not be read were dropped: " + Listed(read.Dropped.Select(d => $"'{PrintableText.Of(d.Key, 80)}' ({d.Why})").ToList()));
         if (read.Repeated.Count > 0)
-            what.Add("keys given more than once keep their last value: " + string.Join(", ", read.Repeated.Distinct().Select(k => $"'{PrintableText.Of(k, 80)}'")));
-        if (read.Skipped.Count > 0) what.Add("skipped " + string.Join(", ", read.Skipped));
+            what.Add("keys given more than once keep their last value: " + Listed(read.Repeated.Distinct().Select(k => $"'{PrintableText.Of(k, 80)}'").ToList()));
+        if (read.Skipped.Count > 0) what.Add("skipped " + Listed(read.Skipped));
         Log.Warning($"The saved store {Shown(FilePath)} is damaged: {string.Join("; ", what)}. The other values are kept (the file was copied to {Shown(copy)}).");
     }
+
+    /// <summary>The first few of a list, so that a badly damaged file gives one readable line.</summary>
+    private static string Listed(List<string> items) =>
+        string.Join(", ", items.Take(10)) + (items.Count > 10 ? $" and {items.Count - 10} more" : "");
 
     /// <summary>A path as it is printed: escaped and cut, so a strange name cannot forge or flood a log line.</summary>
     internal static string Shown(string path) => PrintableText.Of(path, 300);
@@ -195,7 +199,7 @@ public sealed class PersistentStore
         // A rename moves whatever is there (a link or a pipe included) without opening it.
         try { File.Move(FilePath!, aside); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(it could not be moved aside)"; }
-        Log.Warning($"The saved store {Shown(FilePath!)} could not be read ({why}); it was kept as {Shown(aside)} and the game starts with defaults.");
+        Log.Warning($"The saved store {Shown(FilePath!)} could not be read ({Shown(why)}); it was kept as {Shown(aside)} and the game starts with defaults.");
     }
 
     private string KeepCopy()
@@ -225,7 +229,7 @@ public sealed class PersistentStore
         var problem = StoreFile.ProbeWritable(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
         if (problem is null) return;
         CannotSaveReason = "the data folder is read-only";
-        Log.Warning($"Progress cannot be saved: the data folder of {Shown(FilePath)} cannot be written ({problem.TrimEnd('.')}).");
+        Log.Warning($"Progress cannot be saved: the data folder of {Shown(FilePath)} cannot be written ({Shown(problem).TrimEnd('.')}).");
     }
 
     /// <summary>The standard file: XDG_DATA_HOME (else ~/.local/share) / dustabout / store.json.</summary>
