@@ -37,7 +37,7 @@ public sealed class DesktopLoop
     }
 
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, QuitSignals? signals = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -96,7 +96,8 @@ public sealed class DesktopLoop
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop();
+            using var own = signals is null ? QuitSignals.Listen() : null;
+            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop(signals ?? own!);
         }
         finally
         {
@@ -111,7 +112,7 @@ public sealed class DesktopLoop
         _icon = null;
     }
 
-    private int Loop()
+    private int Loop(QuitSignals signals)
     {
         var frames = 0;
         var attention = new WindowAttention(Raylib.IsWindowFocused());
@@ -120,6 +121,12 @@ public sealed class DesktopLoop
         while (exit is null)
         {
             if (Raylib.WindowShouldClose()) { exit = 0; break; }
+            // The system ending the game (SIGTERM, the session ending) is a quit like closing the window.
+            if (signals.QuitNow())
+            {
+                exit = _driver is null || _driver.Finished ? 0 : signals.InterruptedExitCode;
+                break;
+            }
             // Only a change of the window's state is passed on, so that a focus loss an input
             // driver plays (the monkey's) lasts until the driver ends it.
             var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());

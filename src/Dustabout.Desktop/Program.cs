@@ -24,11 +24,13 @@ public static class Program
             return 2;
         }
 
+        // Listened for from the start, so that a request to end is never missed, and handled as a quit.
+        using var signals = QuitSignals.Listen();
         try
         {
             // Taken first, so that a second copy says so before it opens a window or a sound device.
             if (GameBoot.UsesDataFolder(options)) DataFolderLock.Claim(GameBoot.DataDirectory(options));
-            return options.Headless ? HeadlessRun.Run(options) : DesktopLoop.Run(options);
+            return options.Headless ? HeadlessRun.Run(options, signals) : DesktopLoop.Run(options, signals);
         }
         catch (DataFolderLock.Taken taken)
         {

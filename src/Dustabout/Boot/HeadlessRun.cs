@@ -8,9 +8,11 @@ public static class HeadlessRun
     /// <summary>Safety limit: a headless run ends after this much game time.</summary>
     public const float MaxGameSeconds = 3600f;
 
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, QuitSignals? signals = null)
     {
-        if (options.MonkeyEvents is not null) return MonkeyRun.RunHeadless(options);
+        using var own = signals is null ? QuitSignals.Listen() : null;
+        signals ??= own!;
+        if (options.MonkeyEvents is not null) return MonkeyRun.RunHeadless(options, signals);
         var game = GameBoot.Start(options);
         var headless = new HeadlessHost(game, options.Width, options.Height);
         game.RethrowBehaviourErrors = false;
@@ -21,9 +23,14 @@ public static class HeadlessRun
             Console.Error.WriteLine("dustabout: --headless needs --script or --autoplay");
             return 2;
         }
-        headless.Run(driver, MaxGameSeconds);
+        headless.Run(driver, MaxGameSeconds, until: signals.QuitNow);
         game.NotifyApplicationQuit();
         Log.CloseFile();
+        if (signals.Requested && !driver.Finished)
+        {
+            Console.Error.WriteLine("dustabout: ended by the system before the run finished");
+            return signals.InterruptedExitCode;
+        }
         if (driver.Finished) return driver.ExitCode;
         if (game.QuitRequested) return game.ExitCode ?? 0;
         Console.Error.WriteLine("dustabout: the headless run hit its time limit");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Dustabout.Boot;
 using Dustabout.Platform;
 using Dustabout.Tests.Support;
@@ -58,38 +57,16 @@ public class DataFolderLockTests : IDisposable
     [Fact]
     public void The_lock_of_a_killed_copy_does_not_keep_the_next_start_out()
     {
-        var program = typeof(global::Dustabout.Desktop.Program).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = false, RedirectStandardError = true };
-        foreach (var a in new[] { "exec", program, "--headless", "--monkey", "100000000", "--scene", "Room", "--room", "2", "--store", "TUTORIAL=1", "--data-dir", _dir })
-            start.ArgumentList.Add(a);
-        using var copy = Process.Start(start)!;
-        try
-        {
-            // Waits (with a generous limit, not a measured time) until the copy holds the folder.
-            var limit = Stopwatch.StartNew();
-            while (!Taken() && !copy.HasExited && limit.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            if (copy.HasExited) Assert.Fail($"the first copy ended early: {copy.StandardError.ReadToEnd()}");
-            Assert.True(Taken(), "the first copy never took the data folder");
-        }
+        using var copy = GameProcess.EndlessMonkey(_dir);
+        try { GameProcess.WaitUntilItHolds(copy, _dir); }
         finally
         {
             copy.Kill(entireProcessTree: true);
             copy.WaitForExit();
         }
 
-        Assert.False(Taken());
+        Assert.False(GameProcess.Holds(_dir));
         Assert.True(File.Exists(Path.Combine(_dir, DataFolderLock.FileName)), "the killed copy's lock file is left behind, as a kill leaves it");
         Assert.Equal(0, RunGame(RoomRun()).Code);
-    }
-
-    private bool Taken()
-    {
-        try
-        {
-            DataFolderLock.Claim(_dir);
-            DataFolderLock.Release();
-            return false;
-        }
-        catch (DataFolderLock.Taken) { return true; }
     }
 }
