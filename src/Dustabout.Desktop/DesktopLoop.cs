@@ -120,11 +120,11 @@ public sealed class DesktopLoop
         int? exit = null;
         while (exit is null)
         {
-            if (Raylib.WindowShouldClose()) { exit = 0; break; }
+            if (Raylib.WindowShouldClose()) { exit = _driver is { Finished: false } d ? d.GameEnded("the window was closed") : 0; break; }
             // The system ending the game (SIGTERM, the session ending) is a quit like closing the window.
             if (signals.QuitNow())
             {
-                exit = _driver is null || _driver.Finished ? 0 : signals.InterruptedExitCode;
+                exit = _driver is { Finished: false } d ? d.GameEnded(signals.Why) : 0;
                 break;
             }
             // Only a change of the window's state is passed on, so that a focus loss an input
@@ -174,7 +174,8 @@ public sealed class DesktopLoop
             if (_icon is { IsCompleted: true }) SetIcon();
 
             if (exit is not null) break;
-            if (_host.QuitRequested) exit = _host.ExitCode ?? 0;
+            // A driver still playing when the game quits says what ended it.
+            if (_host.QuitRequested) exit = _driver is { Finished: false } d ? d.GameEnded("the game quit") : _host.ExitCode ?? 0;
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
         }
 

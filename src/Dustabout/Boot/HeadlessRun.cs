@@ -26,13 +26,9 @@ public static class HeadlessRun
         headless.Run(driver, MaxGameSeconds, until: signals.QuitNow);
         game.NotifyApplicationQuit();
         Log.CloseFile();
-        if (signals.Requested && !driver.Finished)
-        {
-            Console.Error.WriteLine("dustabout: ended by the system before the run finished");
-            return signals.InterruptedExitCode;
-        }
+        if (signals.Requested && !driver.Finished) return driver.GameEnded(signals.Why);
         if (driver.Finished) return driver.ExitCode;
-        if (game.QuitRequested) return game.ExitCode ?? 0;
+        if (game.QuitRequested) return driver.GameEnded("the game quit");
         Console.Error.WriteLine("dustabout: the headless run hit its time limit");
         return 1;
     }

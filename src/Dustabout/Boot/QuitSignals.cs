@@ -20,11 +20,10 @@ public sealed class QuitSignals : IDisposable
     /// <summary>Whether the system asked the game to end.</summary>
     public bool Requested => _requested != 0;
 
-    /// <summary>
-    /// The exit code of a tool run (script, autoplay, monkey) that such a request ended before it
-    /// finished: 128 + the signal's number, as a shell reports a process the signal ended.
-    /// </summary>
-    public int InterruptedExitCode => 128 + Volatile.Read(ref _signalNumber);
+    /// <summary>What ended the game, for the line of a tool run (script, autoplay, monkey) it ended before it finished.</summary>
+    public string Why => $"the system asked the game to end ({Name})";
+
+    private string Name => Volatile.Read(ref _signalNumber) switch { 1 => "SIGHUP", 2 => "SIGINT", _ => "SIGTERM" };
 
     public static QuitSignals Listen()
     {
@@ -50,8 +49,7 @@ public sealed class QuitSignals : IDisposable
         if (!Requested) return false;
         if (Interlocked.Exchange(ref _reported, 1) == 0)
         {
-            var name = Volatile.Read(ref _signalNumber) switch { 1 => "SIGHUP", 2 => "SIGINT", _ => "SIGTERM" };
-            Log.Info($"The system asked the game to end ({name}); quitting as if the window was closed.");
+            Log.Info($"The system asked the game to end ({Name}); quitting as if the window was closed.");
         }
         return true;
     }

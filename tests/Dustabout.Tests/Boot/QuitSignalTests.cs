@@ -1,4 +1,5 @@
 using Dustabout.Boot;
+using Dustabout.Platform;
 using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Boot;
@@ -11,10 +12,10 @@ public class QuitSignalTests : IDisposable
     public void Dispose() => UnusualFiles.DeleteTree(_dir);
 
     [Theory]
-    [InlineData("TERM", 15)]
-    [InlineData("HUP", 1)]
-    [InlineData("INT", 2)]
-    public void A_request_to_end_runs_the_quit_handling_and_an_unfinished_run_says_it_was_interrupted(string signal, int number)
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void A_request_to_end_runs_the_quit_handling_and_an_unfinished_run_says_it_ended_early(string signal)
     {
         if (OperatingSystem.IsWindows()) return; // no such signals there
         using var copy = GameProcess.EndlessMonkey(_dir);
@@ -29,8 +30,8 @@ public class QuitSignalTests : IDisposable
             if (!copy.HasExited) copy.Kill(entireProcessTree: true);
         }
 
-        Assert.Equal(128 + number, copy.ExitCode);
-        Assert.Contains("ended by the system", copy.StandardError.ReadToEnd());
+        Assert.Equal(IInputDriver.EndedEarlyExitCode, copy.ExitCode);
+        Assert.Contains($"the system asked the game to end (SIG{signal})", copy.StandardError.ReadToEnd());
         Assert.Contains($"The system asked the game to end (SIG{signal})", File.ReadAllText(Path.Combine(_dir, GameBoot.LogFileName)));
         Assert.False(GameProcess.Holds(_dir));
     }

@@ -33,7 +33,7 @@ public static class MonkeyRun
     public static int RunHeadless(GameOptions options, QuitSignals? signals = null)
     {
         var (code, report) = Play(options, out _, signals: signals);
-        (code == 0 ? Console.Out : Console.Error).WriteLine(report);
+        if (report.Length > 0) (code == 0 ? Console.Out : Console.Error).WriteLine(report);
         return code;
     }
 
@@ -61,7 +61,8 @@ public static class MonkeyRun
         game.NotifyApplicationQuit();
         Log.CloseFile();
         Log.ToConsole = toConsole;
-        if (!m.Finished) return (signals!.InterruptedExitCode, "dustabout: ended by the system before the run finished");
+        // The monkey's own line says what ended it.
+        if (!m.Finished) return (m.GameEnded(signals!.Why), "");
         return (m.ExitCode, m.Report);
     }
 }

@@ -16,7 +16,7 @@ public static class DataFolderLock
     internal static void ResetStatics() => Release();
 
     /// <summary>The exit code of a copy that found the data folder taken.</summary>
-    public const int TakenExitCode = 4;
+    public const int TakenExitCode = 5;
 
     /// <summary>Thrown by a start on a data folder that another copy of the game holds.</summary>
     public sealed class Taken(string message) : Exception(message);
