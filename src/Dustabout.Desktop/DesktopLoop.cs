@@ -95,6 +95,7 @@ public sealed class DesktopLoop
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
+            host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer());
             var driver = GameBoot.CreateDriver(options, host);
             using var own = signals is null ? QuitSignals.Listen() : null;
             return new DesktopLoop(options, host, renderer, window, driver, icon).Loop(signals ?? own!);

@@ -30,7 +30,10 @@ public static class Program
         {
             // Taken first, so that a second copy says so before it opens a window or a sound device.
             if (GameBoot.UsesDataFolder(options)) DataFolderLock.Claim(GameBoot.DataDirectory(options));
-            return options.Headless ? HeadlessRun.Run(options, signals) : DesktopLoop.Run(options, signals);
+            // Headless runs keep the album's pictures with the same snapshot renderer as the window.
+            return options.Headless
+                ? HeadlessRun.Run(options, host => host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer()), signals)
+                : DesktopLoop.Run(options, signals);
         }
         catch (DataFolderLock.Taken taken)
         {

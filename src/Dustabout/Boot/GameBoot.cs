@@ -74,6 +74,7 @@ public static class GameBoot
         host.Scenes.Register(MapSceneBuilder.SceneName, MapSceneBuilder.Build);
         host.Scenes.Register(RoomSceneBuilder.SceneName, RoomSceneBuilder.Build);
         // Only a windowed run hands addresses to the desktop; headless runs and tests just log them.
+        if (!options.InMemoryStore) host.SetService(new Keepsakes.AlbumFolder(Path.Combine(DataDirectory(options), Keepsakes.AlbumFolder.FolderName)));
         host.SetService<IUrlOpener>(options.Headless || options.InMemoryStore ? new LoggingUrlOpener() : new DesktopUrlOpener());
         // The music switch lasts from one run to the next: read it before the sound manager starts the music.
         Audio.SoundSettings.ApplyStoredMusicSwitch();
@@ -93,6 +94,10 @@ public static class GameBoot
         {
             host.CreateObject("GlobalVariables").AddComponent<GlobalVariables>();
             Content.Scenes.ServiceBuilder.BuildSoundManager(host);
+            Content.Scenes.ServiceBuilder.BuildHoverCaption(host);
+            var album = host.CreateObject("AlbumWrites");
+            host.SurviveSceneLoads(album);
+            album.AddComponent<Keepsakes.AlbumWrites>();
             var escape = host.CreateObject("EscapeButtonManager");
             host.SurviveSceneLoads(escape);
             escape.AddComponent<Navigation.EscapeButtonManager>();

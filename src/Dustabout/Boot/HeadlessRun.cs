@@ -8,12 +8,15 @@ public static class HeadlessRun
     /// <summary>Safety limit: a headless run ends after this much game time.</summary>
     public const float MaxGameSeconds = 3600f;
 
-    public static int Run(GameOptions options, QuitSignals? signals = null)
+    /// <param name="services">sets the hosting program's services (the snapshot renderer) on the new game</param>
+    /// <param name="signals">the system's requests to end, listened for by the caller (else by the run itself)</param>
+    public static int Run(GameOptions options, Action<GameHost>? services = null, QuitSignals? signals = null)
     {
         using var own = signals is null ? QuitSignals.Listen() : null;
         signals ??= own!;
         if (options.MonkeyEvents is not null) return MonkeyRun.RunHeadless(options, signals);
         var game = GameBoot.Start(options);
+        services?.Invoke(game);
         var headless = new HeadlessHost(game, options.Width, options.Height);
         game.RethrowBehaviourErrors = false;
         var driver = GameBoot.CreateDriver(options, game);
