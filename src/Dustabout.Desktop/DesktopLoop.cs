@@ -38,7 +38,7 @@ public sealed class DesktopLoop
     }
 
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, QuitSignals? signals = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -50,6 +50,7 @@ public sealed class DesktopLoop
         // needs the other, and together they are most of the time to the first frame.
         // The first scene's cached pictures are read as soon as it is built.
         var disk = PictureDiskCache.Default();
+        disk.StartTidying();
         var booting = Task.Run(() =>
         {
             var host = GameBoot.Start(options);
@@ -77,7 +78,15 @@ public sealed class DesktopLoop
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
             using var audio = Audio.RaylibAudioOutput.TryOpen();
-            var (host, prefetch) = booting.GetAwaiter().GetResult();
+            GameHost host;
+            PicturePrefetch prefetch;
+            try { (host, prefetch) = booting.GetAwaiter().GetResult(); }
+            catch (DataFolderLock.Taken taken)
+            {
+                Console.Error.WriteLine($"dustabout: {taken.Message}");
+                MessageWindow.Show("Dustabout is already running", taken.Message, options.ScreenshotPath);
+                return DataFolderLock.TakenExitCode;
+            }
             using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
             host.Renderer = renderer;
             if (audio is not null)
@@ -90,7 +99,8 @@ public sealed class DesktopLoop
             host.SetService<IWindowModes>(window);
             host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer());
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop();
+            using var own = signals is null ? QuitSignals.Listen() : null;
+            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop(signals ?? own!);
         }
         finally
         {
@@ -105,7 +115,7 @@ public sealed class DesktopLoop
         _icon = null;
     }
 
-    private int Loop()
+    private int Loop(QuitSignals signals)
     {
         var frames = 0;
         var attention = new WindowAttention(Raylib.IsWindowFocused());
@@ -114,6 +124,12 @@ public sealed class DesktopLoop
         while (exit is null)
         {
             if (Raylib.WindowShouldClose()) { exit = _driver is { Finished: false } d ? d.GameEnded("the window was closed") : 0; break; }
+            // The system ending the game (SIGTERM, the session ending) is a quit like closing the window.
+            if (signals.QuitNow())
+            {
+                exit = _driver is { Finished: false } d ? d.GameEnded(signals.Why) : 0;
+                break;
+            }
             // Only a change of the window's state is passed on, so that a focus loss an input
             // driver plays (the monkey's) lasts until the driver ends it.
             var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
