@@ -4,6 +4,7 @@ using Dustabout.Content.Scenes;
 using Dustabout.Content.Templates;
 using Dustabout.Diagnostics;
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 using Dustabout.Room;
 using Dustabout.State;
 

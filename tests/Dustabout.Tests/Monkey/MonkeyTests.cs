@@ -11,7 +11,7 @@ public class MonkeyTests
     /// <summary>The last visit a day before the monkey's clock: a daily reward is due.</summary>
     private const string Yesterday = "VremeQuit=2026-03-01T10:00:00";
 
-    private static (int Code, string Report, Dustabout.Boot.Monkey Monkey) Play(string scene, int room, string store, string ads, int seed, int events)
+    private static (int Code, string Report, Dustabout.Playtesting.Monkey Monkey) Play(string scene, int room, string store, string ads, int seed, int events)
     {
         var options = new GameOptions
         {

@@ -1,4 +1,4 @@
-using Dustabout.Boot;
+using Dustabout.Playtesting;
 using Dustabout.Platform;
 using Dustabout.Room;
 using Dustabout.Tests.Support;

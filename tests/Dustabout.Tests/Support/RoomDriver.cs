@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dustabout.Boot;
+using Dustabout.Playtesting;
 using Dustabout.Platform;
 using Dustabout.Room;
 using Dustabout.State;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Dustabout.Platform;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// Plays a number of random input events through the real pointer and back key, from whatever

@@ -5,7 +5,7 @@ using Dustabout.Platform.Ads;
 using Dustabout.Room;
 using Dustabout.State;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// What must hold after every frame of a monkey run, checked from the outside of the game: the

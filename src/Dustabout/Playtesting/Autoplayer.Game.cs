@@ -4,7 +4,7 @@ using Dustabout.Platform.Ads;
 using Dustabout.Room;
 using Dustabout.State;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// The whole game, as a player goes through it: past the intro and the splash, on the title

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Dustabout.Platform;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>One frame a move plays: the input, how long the frame lasts, and an optional thing done just before it.</summary>
 internal readonly record struct MonkeyFrame(InputSnapshot Input, float Dt, Action? Before = null);

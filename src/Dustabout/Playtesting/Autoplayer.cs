@@ -4,7 +4,7 @@ using Dustabout.Platform;
 using Dustabout.Room;
 using Dustabout.State;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// Plays the room the game starts in through pointer input, as a player would, knowing only the
