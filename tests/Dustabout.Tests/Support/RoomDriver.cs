@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dustabout.Playtesting;
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 using Dustabout.Room;
 using Dustabout.State;
 
