@@ -1,4 +1,5 @@
 using System.Collections;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -97,7 +98,7 @@ public sealed class SoundManager : Behaviour
         if (!HasClip(gameplayMusic) || musicOn != 1) return;
         if (_fadingMusic is { } fading)
         {
-            StopSequence(nameof(FadeOut));
+            StopSequence(SequenceNames.FadeOut);
             fading.Volume = _volumeBeforeFade;
             _fadingMusic = null;
         }
@@ -109,7 +110,7 @@ public sealed class SoundManager : Behaviour
         if (!HasClip(gameplayMusic) || musicOn != 1 || _fadingMusic is not null) return;
         _fadingMusic = gameplayMusic;
         _volumeBeforeFade = gameplayMusic!.Volume;
-        StartSequence(FadeOut(gameplayMusic, 0.005f), nameof(FadeOut));
+        StartSequence(FadeOut(gameplayMusic, 0.005f), SequenceNames.FadeOut);
     }
 
     private AudioSource? _fadingMusic;
@@ -125,7 +126,7 @@ public sealed class SoundManager : Behaviour
 
     public void Play_PopUp(float time)
     {
-        if (HasClip(popup) && soundOn == 1) StartSequence(PlayClip(popup!, time), nameof(PlayClip));
+        if (HasClip(popup) && soundOn == 1) StartSequence(PlayClip(popup!, time), SequenceNames.PlayClip);
     }
 
     private static IEnumerator PlayClip(AudioSource clip, float time)

@@ -3,6 +3,7 @@ using Dustabout.Content;
 using Dustabout.Content.Scenes;
 using Dustabout.Content.Templates;
 using Dustabout.Diagnostics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Playtesting;
 using Dustabout.Room;
@@ -20,15 +21,8 @@ public static class GameBoot
     public const string StoreFileName = "store.json";
     public const string LogFileName = "dustabout.log";
 
-    /// <summary>The scenes a game can start in.</summary>
-    public static readonly string[] SceneNames =
-    {
-        IntroSceneBuilder.SceneName, SplashSceneBuilder.SceneName, HomeSceneBuilder.SceneName,
-        MapSceneBuilder.SceneName, RoomSceneBuilder.SceneName,
-    };
-
     /// <summary>The scene the plain run command opens.</summary>
-    public const string FirstScene = IntroSceneBuilder.SceneName;
+    public const string FirstScene = SceneNames.Intro;
 
     public static string DataDirectory(GameOptions options) => options.DataDir ?? PersistentStore.DefaultDataDirectory();
 
@@ -75,7 +69,7 @@ public static class GameBoot
         CreateSurvivors(host, options);
 
         var scene = options.Scene ?? FirstScene;
-        if (scene == RoomSceneBuilder.SceneName) RoomScene.selectedRoom = options.Room ?? 1;
+        if (scene == SceneNames.Room) RoomScene.selectedRoom = options.Room ?? 1;
         host.Scenes.LoadNow(scene);
         return host;
     }
@@ -119,7 +113,7 @@ public static class GameBoot
         if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, windowed: true);
         if (options.Autoplay)
             return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
-                wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName);
+                wholeGame: (options.Scene ?? FirstScene) != SceneNames.Room);
         return null;
     }
 }

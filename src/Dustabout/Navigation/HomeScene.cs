@@ -1,6 +1,7 @@
 using System.Collections;
 using Dustabout.Ads;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -12,7 +13,6 @@ namespace Dustabout.Navigation;
 /// </summary>
 public sealed class HomeScene : Behaviour
 {
-    public const string MapScene = "Map";
 
     public Picture? SoundOn;
     public Picture? SoundOff;
@@ -58,13 +58,13 @@ public sealed class HomeScene : Behaviour
     public void btnPlayClick()
     {
         ClickSound();
-        StartSequence(nameof(LoadMap));
+        StartSequence(SequenceNames.LoadMap);
     }
 
     private IEnumerator LoadMap()
     {
         yield return new WaitSeconds(0.3f);
-        Host.Scenes.Load(MapScene);
+        Host.Scenes.Load(SceneNames.Map);
     }
 
     public void btnHelpClick()
@@ -100,7 +100,7 @@ public sealed class HomeScene : Behaviour
     {
         ClickSound();
         ExitGame();
-        StartSequence(nameof(QuitOnceUncovered));
+        StartSequence(SequenceNames.QuitOnceUncovered);
     }
 
     // The game stands still while an interstitial shows, so this resumes only after it closed.

@@ -1,3 +1,4 @@
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Navigation;
@@ -8,7 +9,6 @@ namespace Dustabout.Navigation;
 /// </summary>
 public sealed class IntroLoading : Behaviour
 {
-    public const string SplashScene = "Splash";
 
-    public void LoadSpashScreen() => Host.Scenes.Load(SplashScene);
+    public void LoadSpashScreen() => Host.Scenes.Load(SceneNames.Splash);
 }

@@ -1,6 +1,5 @@
+using Dustabout.Names;
 using Dustabout.Platform;
-using Dustabout.Retention;
-using Dustabout.Room;
 
 namespace Dustabout.Navigation;
 
@@ -15,17 +14,17 @@ public sealed class KeyShortcuts : Behaviour
     /// <summary>The main buttons of the pop-ups, in the order Enter tries them.</summary>
     private static readonly string[] PopUpMainButtons =
     {
-        nameof(RoomScene.btnResumeGameClick),
-        nameof(RoomScene.btnNextLevelClick),
-        nameof(RoomScene.btnWatchVideoTime),
-        nameof(RoomScene.btnClosePopUpVideoNotAvailable),
-        nameof(RoomScene.btnReplayClick),
-        nameof(MapScene.btnBackYes),
-        nameof(DailyRewards.Collect),
-        nameof(DailyRewards.TakeSixthReward),
-        nameof(HomeScene.btnCloseHelpClick),
-        nameof(RoomScene.btnCloseMoreAppsClick),
-        nameof(MenuManager.ClosePopUpMenu),
+        MessageNames.btnResumeGameClick,
+        MessageNames.btnNextLevelClick,
+        MessageNames.btnWatchVideoTime,
+        MessageNames.btnClosePopUpVideoNotAvailable,
+        MessageNames.btnReplayClick,
+        MessageNames.btnBackYes,
+        MessageNames.Collect,
+        MessageNames.TakeSixthReward,
+        MessageNames.btnCloseHelpClick,
+        MessageNames.btnCloseMoreAppsClick,
+        MessageNames.ClosePopUpMenu,
     };
 
     /// <summary>
@@ -34,11 +33,11 @@ public sealed class KeyShortcuts : Behaviour
     /// </summary>
     public static readonly (Keys Key, string[] Handlers, bool EvenInClosedMenu)[] Table =
     {
-        (Keys.Space, new[] { nameof(RoomScene.btnPauseClick) }, true),
-        (Keys.P, new[] { nameof(RoomScene.btnPauseClick) }, true),
-        (Keys.H, new[] { nameof(RoomScene.ShowHint) }, false),
-        (Keys.Left, new[] { nameof(ScrollRectSnapController.BackwardButtonPressed) }, false),
-        (Keys.Right, new[] { nameof(ScrollRectSnapController.ForwardButtonPressed) }, false),
+        (Keys.Space, new[] { MessageNames.btnPauseClick }, true),
+        (Keys.P, new[] { MessageNames.btnPauseClick }, true),
+        (Keys.H, new[] { MessageNames.ShowHint }, false),
+        (Keys.Left, new[] { MessageNames.BackwardButtonPressed }, false),
+        (Keys.Right, new[] { MessageNames.ForwardButtonPressed }, false),
         (Keys.Enter, PopUpMainButtons, false),
     };
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -13,8 +14,6 @@ namespace Dustabout.Navigation;
 public sealed class MapScene : Behaviour
 {
     public const string RoomButtonPrefix = "ButtonPlayRoom";
-    public const string RoomSceneName = "Room";
-    public const string HomeSceneName = "Home";
     public const int RoomCount = 8;
 
     public Picture? SoundOn;
@@ -44,14 +43,14 @@ public sealed class MapScene : Behaviour
         SoundManager.Instance?.Play_ButtonClick();
         GameData.CurrentLevel = roomNo;
         Room.RoomScene.selectedRoom = roomNo;
-        StartSequence(nameof(PlayRoom));
+        StartSequence(SequenceNames.PlayRoom);
         BlockAll.BlocksTouches = true;
     }
 
     private IEnumerator PlayRoom()
     {
         yield return new WaitSeconds(0.3f);
-        Host.Scenes.Load(RoomSceneName);
+        Host.Scenes.Load(SceneNames.Room);
     }
 
     public void btnBackClick()
@@ -72,7 +71,7 @@ public sealed class MapScene : Behaviour
         GameData.LastLevel = 1;
         BlockAll.BlocksTouches = true;
         menuManager.ClosePopUpMenu(PopUpAreYouSure);
-        StartSequence(nameof(Back));
+        StartSequence(SequenceNames.Back);
     }
 
     /// <summary>
@@ -87,7 +86,7 @@ public sealed class MapScene : Behaviour
             yield return null;
             BlockAll.BlocksTouches = true;
         }
-        Host.Scenes.Load(HomeSceneName);
+        Host.Scenes.Load(SceneNames.Home);
     }
 
     public void btnMoreGamesClick()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Retention;
 using Dustabout.State;
@@ -19,11 +20,11 @@ public sealed class SplashScene : Behaviour
 
     protected internal override void Start()
     {
-        sceneToLoad = "Home";
+        sceneToLoad = SceneNames.Home;
         progressBar = Find("ProgressBar")?.GetComponent<UiImage>();
         appStartedNumber = NextStartNumber();
         Prefs.SetInt(Rate.AppStartedKey, appStartedNumber);
-        StartSequence(nameof(LoadScene));
+        StartSequence(SequenceNames.LoadScene);
     }
 
     /// <summary>

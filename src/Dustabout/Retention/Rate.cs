@@ -1,4 +1,5 @@
 using System.Collections;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
@@ -39,7 +40,7 @@ public sealed partial class Rate : Behaviour
         if (rateClicked) return;
         MarkRated();
         rateClicked = true;
-        StartSequence(nameof(ActivateStars), number);
+        StartSequence(SequenceNames.ActivateStars, number);
     }
 
     public void NoThanks()

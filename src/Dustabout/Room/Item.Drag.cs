@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
@@ -68,7 +69,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
                 if (Host.OverlapCircleAll(here, 0.5f, "Trash").Count > 0)
                 {
                     if (Shape is { } s) s.Enabled = false;
-                    StartSequence(FadeOutSprite(0f, 0.2f), nameof(FadeOutSprite));
+                    StartSequence(FadeOutSprite(0f, 0.2f), SequenceNames.FadeOutSprite);
                 }
                 else Refuse();
                 break;
@@ -87,7 +88,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
                 Refuse();
                 return;
             }
-            StartSequence(nameof(SnapToPosition));
+            StartSequence(SequenceNames.SnapToPosition);
             Tutorial.Report(Tutorial.Step.Dragged);
             return;
         }
@@ -102,7 +103,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
             if (!Accepts(alternativeEndPositions[i])) continue;
             EndPosition = alternativeEndPositions[i];
             selectedAltTemplateName = i < templates.Length ? templates[i] : "";
-            StartSequence(nameof(SnapToPosition));
+            StartSequence(SequenceNames.SnapToPosition);
             return;
         }
         Refuse();
@@ -118,7 +119,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
     private void Refuse()
     {
         Sound?.Play_Error();
-        StartSequence(nameof(MoveBack));
+        StartSequence(SequenceNames.MoveBack);
     }
 
     private IEnumerator SnapToPosition()
@@ -133,7 +134,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         yield return Glide.To(Owner, () => anchor.Position, 0.1f);
 
         Owner.Position = anchor.Position;
-        SendToMainCamera(nameof(RoomScene.TaskCompleted), anchor.Position);
+        SendToMainCamera(MessageNames.TaskCompleted, anchor.Position);
 
         if (itemActionType == ItemActionType.move)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Room;
@@ -39,7 +40,7 @@ public sealed partial class Item
             own.Color = color;
             foreach (var c in children) if (c is not null) c.Color = color;
         }
-        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
+        SendToMainCamera(MessageNames.TaskCompleted, Owner.Position);
         ReleaseGlow();
         yield return new WaitSeconds(0.5f);
         bCleaning = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -56,7 +57,7 @@ public sealed partial class Item : Behaviour
     {
         if (GameData.bOutOfTime && bDrag)
         {
-            StartSequence(nameof(MoveBack));
+            StartSequence(SequenceNames.MoveBack);
             bDrag = false;
         }
     }

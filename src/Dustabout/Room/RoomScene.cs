@@ -1,3 +1,4 @@
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
@@ -114,7 +115,7 @@ public sealed partial class RoomScene : Behaviour
         GameData.CompletedTasks = 0;
         bPause = true;
 
-        StartSequence(nameof(WaitStart));
+        StartSequence(SequenceNames.WaitStart);
         GameData.SetNewLevel();
 
         txtCompletedTasks.Text = "0";

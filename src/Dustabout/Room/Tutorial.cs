@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -132,7 +133,7 @@ public sealed class Tutorial : Behaviour
         if (GameData.TutorialShown == 0)
         {
             TutorialPhase = PhaseShowingTool;
-            StartSequence(nameof(TutorialProgress));
+            StartSequence(SequenceNames.TutorialProgress);
         }
         btnHints.Interactable = false;
     }
@@ -147,7 +148,7 @@ public sealed class Tutorial : Behaviour
         return Enumerable.Empty<object>().GetEnumerator();
     }
 
-    private void NextRun() => StartSequence(nameof(TutorialProgress));
+    private void NextRun() => StartSequence(SequenceNames.TutorialProgress);
     private void Trigger(string t) => animPointer.SetTrigger(t);
     private void Untrigger(string t) => animPointer.ResetTrigger(t);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using static Dustabout.Content.UiBuild;
@@ -13,7 +14,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class HomeSceneBuilder
 {
-    public const string SceneName = "Home";
+    public const string SceneName = SceneNames.Home;
     public const string BackgroundPicture = "Menu/HomeBG";
 
     public static void Build(GameHost host)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using static Dustabout.Content.UiBuild;
@@ -13,7 +14,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class MapSceneBuilder
 {
-    public const string SceneName = "Map";
+    public const string SceneName = SceneNames.Map;
     public const string BackgroundPicture = "Menu/MapBG";
     public static readonly Vector2 CardSize = new(460, 560);
     public const float CardSpacing = 60;

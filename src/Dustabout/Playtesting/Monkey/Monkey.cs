@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Playtesting;
@@ -94,7 +95,7 @@ public sealed class Monkey : IInputDriver
     private static string Where(GameHost host)
     {
         var scene = host.Scenes.ActiveSceneName;
-        return scene == "Room" ? $"Room {Dustabout.Room.RoomScene.selectedRoom}" : scene;
+        return scene == SceneNames.Room ? $"Room {Dustabout.Room.RoomScene.selectedRoom}" : scene;
     }
 
     /// <summary>An exception escaped a frame (headless runs catch it around the step).</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Playtesting;
@@ -42,7 +43,7 @@ internal sealed class MonkeyMoves
     /// <summary>Chooses the next move; <paramref name="what"/> says what it is, for failure reports.</summary>
     public IEnumerable<MonkeyFrame> Next(GameHost host, out string what)
     {
-        var inRoom = host.Scenes.ActiveSceneName == "Room";
+        var inRoom = host.Scenes.ActiveSceneName == SceneNames.Room;
         var roll = _rng.NextDouble();
         if (inRoom && roll < 0.25)
         {

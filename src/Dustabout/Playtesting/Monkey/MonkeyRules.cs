@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
@@ -75,7 +76,7 @@ internal sealed class MonkeyRules
     /// <summary>A new event begins: counts how long the tutorial has stayed at its step.</summary>
     public void OnEvent(GameHost host)
     {
-        var inTutorial = Tutorial.bTutorial && host.Scenes.ActiveSceneName == "Room";
+        var inTutorial = Tutorial.bTutorial && host.Scenes.ActiveSceneName == SceneNames.Room;
         if (!inTutorial || Tutorial.TutorialPhase != _tutorialPhase || host.Scenes.LoadCount != _loads)
         {
             _tutorialPhase = inTutorial ? Tutorial.TutorialPhase : -1;
@@ -91,7 +92,7 @@ internal sealed class MonkeyRules
         var dt = suspended ? 0f : host.Time.DeltaTime;
         var scene = host.Scenes.ActiveSceneName;
         ScenesVisited.Add(scene);
-        var inRoom = scene == "Room";
+        var inRoom = scene == SceneNames.Room;
         var loaded = host.Scenes.LoadCount != _loads;
         if (loaded)
         {
