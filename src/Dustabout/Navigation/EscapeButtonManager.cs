@@ -84,7 +84,7 @@ public sealed class EscapeButtonManager : Behaviour
         if (argument is not null && method == MessageNames.ClosePopUpMenuEsc)
         {
             // The pop-up manager takes the entry off when the pop-up closes.
-            if (Find("Canvas") is { } canvas) Messaging.Send(canvas, method, argument, requireReceiver: false);
+            if (Find(ObjectNames.Canvas) is { } canvas) Messaging.Send(canvas, method, argument, requireReceiver: false);
         }
         else if (argument is null && stack.Count == 1 && method == MessageNames.btnPauseClick)
         {

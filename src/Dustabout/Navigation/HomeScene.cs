@@ -32,7 +32,7 @@ public sealed class HomeScene : Behaviour
     protected internal override void Start()
     {
         Input.MultiTouchEnabled = false;
-        BlockAll = Find("Canvas/BlockAll")?.GetComponent<UiGroup>() ?? BlockAll;
+        BlockAll = Find(ObjectNames.CanvasBlockAll)?.GetComponent<UiGroup>() ?? BlockAll;
         BlockAll.BlocksTouches = false;
         SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
         GameData.Init();

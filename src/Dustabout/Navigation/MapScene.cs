@@ -28,7 +28,7 @@ public sealed class MapScene : Behaviour
 
     protected internal override void Start()
     {
-        BlockAll = Find("Canvas/BlockAll")?.GetComponent<UiGroup>() ?? BlockAll;
+        BlockAll = Find(ObjectNames.CanvasBlockAll)?.GetComponent<UiGroup>() ?? BlockAll;
         BlockAll.BlocksTouches = false;
         SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
         for (var i = 1; i <= RoomCount; i++)

@@ -1,3 +1,4 @@
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Navigation;
@@ -20,9 +21,9 @@ public sealed class Menu : Behaviour
         }
     }
 
-    protected internal override void Start() => BlockAll ??= Find("Canvas/BlockAll")?.GetComponent<UiGroup>();
+    protected internal override void Start() => BlockAll ??= Find(ObjectNames.CanvasBlockAll)?.GetComponent<UiGroup>();
 
-    private UiGroup? Blocker => BlockAll ??= Find("BlockAll")?.GetComponent<UiGroup>();
+    private UiGroup? Blocker => BlockAll ??= Find(ObjectNames.BlockAll)?.GetComponent<UiGroup>();
 
     public void OpenMenu()
     {

@@ -38,8 +38,8 @@ public sealed class MenuManager : Behaviour
         var scene = Host.Scenes.ActiveSceneName;
         if (scene == SceneNames.Home)
         {
-            crossPromotionInterstitial = Find("PopUps/PopUpInterstitial");
-            ratePopUp = Find("PopUps/PopUpRate");
+            crossPromotionInterstitial = Find(ObjectNames.PopUps + "/" + ObjectNames.PopUpInterstitial);
+            ratePopUp = Find(ObjectNames.PopUps + "/" + ObjectNames.PopUpRate);
         }
         foreach (var o in disabledObjects) o.SetActive(false);
         if (scene == SceneNames.Home && !bStartInterstitalShown) StartOfRunRatingCheck();

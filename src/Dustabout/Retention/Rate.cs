@@ -1,6 +1,5 @@
 using System.Collections;
 using Dustabout.Names;
-using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -18,7 +17,7 @@ public sealed partial class Rate : Behaviour
 
     public const string AlreadyRatedKey = "alreadyRated";
     public const string AppStartedKey = "appStartedNumber";
-    public const string PopUpName = "PopUpRate";
+    public const string PopUpName = ObjectNames.PopUpRate;
     private const string StarsPath = "PopUpRate/AnimationHolder/Body/ContentHolder/StarsHolder";
 
     /// <summary>The address opened for a good rating.</summary>
@@ -54,7 +53,7 @@ public sealed partial class Rate : Behaviour
     public void HideRateMenu(SceneObject? menu)
     {
         if (menu is null) return;
-        Find("Canvas")?.GetComponent<MenuManager>()?.ClosePopUpMenu(menu);
+        if (Find(ObjectNames.Canvas) is { } canvas) Messaging.Send(canvas, MessageNames.ClosePopUpMenu, menu, requireReceiver: false);
     }
 
     private IEnumerator ActivateStars(int number)

@@ -92,6 +92,7 @@ public sealed partial class RoomScene : Behaviour
 
         bMoreOptionsMenu = false;
         GameData.Init();
+        Tutorial.Restart();
 
         var tutorial = Owner.GetComponent<Tutorial>();
         // The tour is laid out on the first room; another room started directly (from the command

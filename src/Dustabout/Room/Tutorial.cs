@@ -13,7 +13,7 @@ namespace Dustabout.Room;
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
-    // Shared flags. bTutorial: set by the room's setup (and by GameData.Init from the store), cleared
+    // Shared flags. bTutorial: set by the room's setup, cleared
     // when the tour's hint has faded out. TutorialPhase: written only in this file, through the
     // reports below and the tour's own routine. Instance: this tour while it runs.
     public static bool bTutorial;
