@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dustabout.Content.Animations;
 using Dustabout.Names;
-using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;

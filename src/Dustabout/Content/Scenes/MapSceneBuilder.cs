@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;

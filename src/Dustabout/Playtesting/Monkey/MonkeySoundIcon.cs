@@ -1,7 +1,7 @@
 using Dustabout.Audio;
-using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Room;
+using Dustabout.Screens;
 using Dustabout.State;
 
 namespace Dustabout.Playtesting;

@@ -5,7 +5,7 @@ using Dustabout.Platform;
 using Dustabout.Retention;
 using Dustabout.State;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The splash: counts this start of the app, fills the progress bar in twenty steps of 0.05 s and

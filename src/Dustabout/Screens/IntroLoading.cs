@@ -1,7 +1,7 @@
 using Dustabout.Names;
 using Dustabout.Platform;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The intro's controller. The intro's own animation calls <see cref="LoadSpashScreen"/> from an

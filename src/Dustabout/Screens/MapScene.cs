@@ -2,10 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Dustabout.Audio;
 using Dustabout.Names;
+using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The map's controller, on its main camera: one button per room (the rooms not yet unlocked are

@@ -2,10 +2,11 @@ using System.Collections;
 using Dustabout.Ads;
 using Dustabout.Audio;
 using Dustabout.Names;
+using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The title screen's controller, on its main camera: play, help, more games, the sound switch,
