@@ -89,6 +89,7 @@ public sealed class SoundManager : Behaviour
     private static bool HasClip(AudioSource? s) => s?.Clip is not null;
 
     public void Play_ButtonClick() { if (HasClip(buttonClick) && soundOn == 1) buttonClick!.Play(); }
+    // Play_MenuMusic and Stop_MenuMusic have no caller in the game.
     public void Play_MenuMusic() { if (HasClip(menuMusic) && musicOn == 1) menuMusic!.Play(); }
     public void Stop_MenuMusic() { if (HasClip(menuMusic) && musicOn == 1) menuMusic!.Stop(); }
 

@@ -58,6 +58,7 @@ public sealed class Menu : Behaviour
         Owner.SetActive(false);
     }
 
+    // No caller in the game.
     public void ResetObject() => Owner.SetActive(false);
 
     public void DisableObject(string name) => Find(name)?.SetActive(false);

@@ -112,6 +112,7 @@ public sealed class MenuManager : Behaviour
         OpenMessage();
     }
 
+    // The three dialog forms have no caller in the game; they pass on to the message pop-up.
     public void ShowPopUpDialog(string messageTitleText, string messageText) => ShowPopUpMessage(messageTitleText, messageText);
     public void ShowPopUpDialogTitleText(string messageTitleText) => ShowPopUpMessageTitleText(messageTitleText);
     public void ShowPopUpDialogCustomMessageText(string messageText) => ShowPopUpMessageCustomMessageText(messageText);
@@ -126,6 +127,7 @@ public sealed class MenuManager : Behaviour
         if (Owner.FindChild(MessagePopUp) is { } popUp) ShowPopUpMenu(popUp);
     }
 
+    // No caller in the game.
     public void ShowMessage(string message) => Log.Info(message);
 
     public void LoadScene(string levelName)
@@ -138,11 +140,14 @@ public sealed class MenuManager : Behaviour
         if (!Host.Scenes.Load(levelName)) Log.Info("Can't load scene: no scene named " + levelName);
     }
 
+    // No caller in the game: scenes load through LoadScene.
     public void LoadSceneAsync(string levelName) => LoadScene(levelName);
 
+    // No caller in the game.
     public void EnableObject(SceneObject? o) { if (SceneObject.Exists(o) && !o!.ActiveSelf) o.SetActive(true); }
     public void DisableObject(SceneObject? o) { if (SceneObject.Exists(o) && o!.ActiveSelf) o.SetActive(false); }
 
+    // No caller in the game: no button is bound to it.
     public void PlayButtonClicked()
     {
         if (!GlobalVariables.firstTimeMainScene) GlobalVariables.firstTimeMainScene = true;

@@ -48,6 +48,7 @@ public sealed partial class Rate : Behaviour
         HideRateMenu(Find(PopUpName));
     }
 
+    // No caller in the game: the pop-up manager opens the prompt.
     public void ShowRateMenu() => Owner.GetComponent<Animator>()?.Play("Open");
 
     public void HideRateMenu(SceneObject? menu)

@@ -43,8 +43,6 @@ public sealed class Monkey : IInputDriver
         Log.Written += OnLog;
     }
 
-    public static IReadOnlyList<string> RuleNames => MonkeyRules.All;
-
     public bool Finished { get; private set; }
     public int ExitCode { get; private set; }
     /// <summary>The one-line summary, or the failure report, once finished.</summary>
