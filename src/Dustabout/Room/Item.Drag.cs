@@ -13,7 +13,12 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
     private PictureRenderer? Renderer => Owner.GetComponent<PictureRenderer>();
     private TouchShape? Shape => Owner.GetComponent<TouchShape>();
     private static SoundManager? Sound => SoundManager.Instance;
-    private static bool IsLastTask => GameData.CompletedTasks + 1 == GameData.TotalTasks;
+
+    /// <summary>The animation of the room's last task runs with play paused: the clock stops with it.</summary>
+    private static void PauseIfLastTask()
+    {
+        if (GameData.CompletedTasks + 1 == GameData.TotalTasks) RoomScene.bPause = true;
+    }
 
     /// <summary>The checks every tap and drag start passes first.</summary>
     private bool PassesInputGate(bool dragStart)
@@ -127,7 +132,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         bCleaning = true;
         bTaskCompleted = true;
         RoomScene.bTaskAnim = true;
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         yield return WaitEndOfFrame.Instance;
 
         var anchor = EndPosition!;

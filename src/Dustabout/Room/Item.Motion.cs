@@ -26,7 +26,7 @@ public sealed partial class Item
     private IEnumerator FadeOutSprite(float waitTime, float fadeTime)
     {
         bCleaning = true;
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         if (waitTime > 0) yield return new WaitSeconds(waitTime);
         else yield return null;
 

@@ -43,7 +43,7 @@ public sealed partial class Item : IPointerClickHandler
             Sound?.Play_Error();
             return;
         }
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         var copy = Host.Instantiate(ItemData.TemplatePath(RoomScene.selectedRoom, ItemData.TidyName(Owner.Name)));
         if (copy is null || EndPosition is null)
         {
@@ -107,7 +107,7 @@ public sealed partial class Item : IPointerClickHandler
         RoomScene.bTaskAnim = true;
         bCleaning = true;
         SetGlow();
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         yield return new WaitSeconds(waitTime);
         var e = 0f;
         var n = 0;
