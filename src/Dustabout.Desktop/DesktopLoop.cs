@@ -10,7 +10,7 @@ namespace Dustabout.Desktop;
 /// The windowed run: one Raylib window, and per drawn frame one game frame fed with the mouse
 /// (left button = touch) and Escape (the back button), or with what an input driver plays.
 /// </summary>
-public sealed class DesktopLoop
+public sealed class DesktopLoop : IDisposable
 {
     /// <summary>Longest frame the game is told about: after a stall it slows down rather than jumps.</summary>
     public const float MaxFrameTime = 0.1f;
@@ -87,7 +87,8 @@ public sealed class DesktopLoop
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop();
+            using var loop = new DesktopLoop(options, host, renderer, window, driver, icon);
+            return loop.Loop();
         }
         finally
         {
@@ -162,11 +163,13 @@ public sealed class DesktopLoop
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
         }
 
-        _input.Dispose();
         // Tool runs (screenshots, scripts, autoplay) leave the player's window placement alone.
         if (_driver is null && _options.ScreenshotPath is null) _window.Remember(_host.Store);
         _host.NotifyApplicationQuit();
         Log.CloseFile();
         return exit.Value;
     }
+
+    /// <summary>Lets go of the raw input, also when the loop ends by an exception.</summary>
+    public void Dispose() => _input.Dispose();
 }
