@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds a player's package of Dustabout: a self-contained executable that needs no .NET on the
-# machine, with the pictures, room layouts, font and native libraries beside it, a README and the
-# licences. Linux gets a tar.gz with a desktop menu entry and icons; Windows and macOS get a zip.
+# machine, with the pictures, room layouts, font and native libraries beside it, a players' README
+# and the licences. Linux gets a tar.gz with a desktop menu entry and icons; Windows and macOS get a zip.
 #
 #   scripts/publish.sh RID OUTDIR     RID: linux-x64, win-x64 or osx-arm64
 #
@@ -49,11 +49,14 @@ dotnet publish "$repo/src/Dustabout.Desktop/Dustabout.Desktop.csproj" -c Release
 exe=""
 [[ "$rid" == win-* ]] && exe=".exe"
 mv "$stage/Dustabout.Desktop$exe" "$stage/Dustabout$exe"
-# Debug symbols are left out of a player's package (the native ones alone are over 100 MB).
+# Debug symbols are left out of a player's package (the native ones alone are over 100 MB), and
+# so are the developers' XML documentation files.
 find "$stage" -name '*.pdb' -delete
+find "$stage" -maxdepth 1 -name '*.xml' -delete
 
 echo "== readme and licences"
-cp "$repo/README.md" "$stage/README.md"
+# The players' README (starting, keys, saves), not the developers' one.
+cp "$repo/packaging/README.md" "$stage/README.md"
 cp "$repo/packaging/THIRD-PARTY-NOTICES.md" "$stage/THIRD-PARTY-NOTICES.md"
 packages=${NUGET_PACKAGES:-$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')}
 # The runtime pack the build used, as its dependency list names it.

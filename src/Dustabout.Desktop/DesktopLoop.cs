@@ -111,7 +111,7 @@ public sealed class DesktopLoop : IDisposable
         int? exit = null;
         while (exit is null)
         {
-            if (Raylib.WindowShouldClose()) { exit = 0; break; }
+            if (Raylib.WindowShouldClose()) { exit = _driver is { Finished: false } d ? d.GameEnded("the window was closed") : 0; break; }
             // Only a change of the window's state is passed on, so that a focus loss an input
             // driver plays (the monkey's) lasts until the driver ends it.
             var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
@@ -159,7 +159,8 @@ public sealed class DesktopLoop : IDisposable
             if (_icon is { IsCompleted: true }) SetIcon();
 
             if (exit is not null) break;
-            if (_host.QuitRequested) exit = _host.ExitCode ?? 0;
+            // A driver still playing when the game quits says what ended it.
+            if (_host.QuitRequested) exit = _driver is { Finished: false } d ? d.GameEnded("the game quit") : _host.ExitCode ?? 0;
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
         }
 

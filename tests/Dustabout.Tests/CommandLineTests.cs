@@ -172,6 +172,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Help_shows_the_players_options_first_and_the_developers_under_their_own_heading()
+    {
+        var lines = CommandLine.Usage.Split('\n').Select(l => l.Trim()).ToList();
+        var heading = lines.IndexOf(CommandLine.DeveloperHeading);
+        Assert.True(heading > 0, "the help has no heading for the developer options");
+        string Name(string line) => line.Split(' ')[0];
+        var players = lines.Take(heading).Where(l => l.StartsWith("--")).Select(Name).ToList();
+        var developers = lines.Skip(heading).Where(l => l.StartsWith("--")).Select(Name).ToList();
+        Assert.Equal(new[] { "--ads", "--headless", "--monkey", "--script", "--seed", "--speed", "--store" }, developers.Order());
+        Assert.Contains("--size", players);
+        Assert.Contains("--help", players);
+        Assert.Empty(players.Intersect(developers));
+    }
+
+    [Fact]
     public void Help_is_not_an_error()
     {
         var result = CommandLine.Parse(new[] { "--size", "800x600", "--help" });

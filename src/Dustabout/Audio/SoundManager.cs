@@ -77,14 +77,16 @@ public sealed class SoundManager : Behaviour
     public void MuteAllSounds() => SetMute(true);
     public void UnmuteAllSounds() => SetMute(false);
 
-    /// <summary>The sound switch mutes the effects; the music has a switch of its own and is left alone.</summary>
+    /// <summary>
+    /// The sound switch mutes every source, the music included: a room has only that button, so it
+    /// is the player's one way to silence the music there. Muted music plays on silently and is
+    /// heard again from where it has got to.
+    /// </summary>
     private void SetMute(bool mute)
     {
         foreach (var child in Owner.Children)
-            if (child.GetComponent<AudioSource>() is { } source && !IsMusic(source)) source.Mute = mute;
+            if (child.GetComponent<AudioSource>() is { } source) source.Mute = mute;
     }
-
-    private bool IsMusic(AudioSource source) => ReferenceEquals(source, menuMusic) || ReferenceEquals(source, gameplayMusic);
 
     private static bool HasClip(AudioSource? s) => s?.Clip is not null;
 

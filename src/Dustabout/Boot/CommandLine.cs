@@ -49,17 +49,22 @@ public static class CommandLine
         Valued("--size", "WxH", $"window size, from {MinSide}x{MinSide} to {MaxWidth}x{MaxHeight} (default 1280x720)", (o, v) => Size(o, v)),
         Switch("--fps", "show the frame counter", r => r.Options.ShowFps = true),
         Switch("--headless", "run without a window (needs --script, --autoplay or --monkey)", r => r.Options.Headless = true),
-        Valued("--script", "FILE", "play an input script and exit with its result", (o, v) => PathValue(v, "--script", p => o.ScriptPath = p)),
+        Valued("--script", "FILE", "play an input script and exit with its result (0 held, 1 failed, 2 unreadable, 4 ended early)", (o, v) => PathValue(v, "--script", p => o.ScriptPath = p)),
         Switch("--autoplay", "play through pointer input (the whole game, or the room of --scene Room)", r => r.Options.Autoplay = true),
         Valued("--speed", "N", $"run game time N times faster ({MinSpeed.ToString(CultureInfo.InvariantCulture)} to {MaxSpeed:0})", (o, v) => Speed(o, v)),
         Valued("--store", "KEY=VALUE", "write a value into the persistent store first (repeatable)", (o, v) => Store(o, v)),
         Valued("--ads", "MODE", "simulated ad fill: always, never or random", (o, v) => Ads(o, v)),
-        Whole("--monkey", "N", "play N random input events and check the game's rules after each (exit 0 held, 1 broken)", 1, MaxMonkeyEvents, (o, n) => o.MonkeyEvents = n),
+        Whole("--monkey", "N", "play N random input events and check the game's rules after each (exit 0 held, 1 broken, 4 ended early)", 1, MaxMonkeyEvents, (o, n) => o.MonkeyEvents = n),
         Whole("--seed", "S", "seed of the monkey run, its ad fill and the game's random numbers (default 1)", 0, int.MaxValue, (o, n) => o.Seed = n),
         Switch("--verbose", "show the log's information lines on the console too", r => r.Options.Verbose = true),
         Switch("--version", "print the name and version, then exit", r => r.Version = true),
         Switch("--help", "show this text (also -h)", r => r.Help = true),
     };
+
+    /// <summary>The options for working on the game, listed after the player's under a heading of their own (declared before the help text is built from them).</summary>
+    public static readonly string[] DeveloperOptions = { "--headless", "--script", "--speed", "--store", "--ads", "--monkey", "--seed" };
+
+    public const string DeveloperHeading = "Developer options:";
 
     /// <summary>The help text: every option with one line each.</summary>
     public static readonly string Usage = BuildUsage();
@@ -125,10 +130,14 @@ public static class CommandLine
     private static string BuildUsage()
     {
         var lines = new List<string> { "Usage: dustabout [options]", "" };
-        foreach (var o in Table)
-            lines.Add($"  {(o.Value is null ? o.Name : $"{o.Name} {o.Value}"),-22}{o.Help}");
+        foreach (var o in Table.Where(o => !DeveloperOptions.Contains(o.Name))) lines.Add(UsageLine(o));
+        lines.Add("");
+        lines.Add(DeveloperHeading);
+        foreach (var o in Table.Where(o => DeveloperOptions.Contains(o.Name))) lines.Add(UsageLine(o));
         return string.Join(Environment.NewLine, lines);
     }
+
+    private static string UsageLine(Option o) => $"  {(o.Value is null ? o.Name : $"{o.Name} {o.Value}"),-22}{o.Help}";
 
     // ---------------------------------------------------------------- kinds of option
 

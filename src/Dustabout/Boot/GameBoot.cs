@@ -48,6 +48,7 @@ public static class GameBoot
         }
         if (options.StoreValues.Count > 0) store.Flush();
         Prefs.Store = store;
+        GameData.LastLevel = GameData.StoredLastLevel();
 
         var resources = new ResourceLibrary(options.AssetRoot ?? ResourceLibrary.DefaultAssetRoot);
         ToolTemplates.Register(resources);

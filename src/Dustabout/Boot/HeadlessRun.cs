@@ -25,7 +25,7 @@ public static class HeadlessRun
         game.NotifyApplicationQuit();
         Log.CloseFile();
         if (driver.Finished) return driver.ExitCode;
-        if (game.QuitRequested) return game.ExitCode ?? 0;
+        if (game.QuitRequested) return driver.GameEnded("the game quit");
         Console.Error.WriteLine("dustabout: the headless run hit its time limit");
         return 1;
     }

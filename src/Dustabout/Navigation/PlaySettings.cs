@@ -22,6 +22,8 @@ public sealed class PlaySettings : Behaviour
     public SceneObject? fullscreenRow;
 
     private bool _initialised;
+    /// <summary>The full-screen state the marker shows, or null before it is first drawn.</summary>
+    private bool? _fullscreenShown;
 
     private IWindowModes? Windows => Host.Service<IWindowModes>();
 
@@ -36,6 +38,12 @@ public sealed class PlaySettings : Behaviour
     protected internal override void OnEnable()
     {
         if (_initialised) ShowMarkers();
+    }
+
+    /// <summary>The window goes fullscreen and back by its keys (F11, Alt+Enter) too, with the pop-up open.</summary>
+    protected internal override void Update()
+    {
+        if (Windows is { } windows && windows.IsFullscreen != _fullscreenShown) ShowFullscreen(windows.IsFullscreen);
     }
 
     public void ItemNamesOnOff()
@@ -53,8 +61,13 @@ public sealed class PlaySettings : Behaviour
     public void FullscreenOnOff()
     {
         if (Windows is not { } windows) return;
-        var on = !windows.IsFullscreen;
-        windows.SetFullscreen(on);
+        windows.SetFullscreen(!windows.IsFullscreen);
+        ShowFullscreen(windows.IsFullscreen);
+    }
+
+    private void ShowFullscreen(bool on)
+    {
+        _fullscreenShown = on;
         SetMarker(FullscreenMarker, !on);
     }
 
@@ -78,7 +91,7 @@ public sealed class PlaySettings : Behaviour
     {
         SetMarker(ItemNamesMarker, !PlayerOptions.ItemNames);
         SetMarker(RelaxedMarker, !PlayerOptions.Relaxed);
-        if (Windows is { } windows) SetMarker(FullscreenMarker, !windows.IsFullscreen);
+        if (Windows is { } windows) ShowFullscreen(windows.IsFullscreen);
     }
 
     private void SetMarker(string name, bool off)

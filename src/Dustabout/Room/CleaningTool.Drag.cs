@@ -14,11 +14,16 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
 
     protected internal override void Update()
     {
-        if (GameData.bOutOfTime && bDrag)
-        {
-            StartMoveBack();
-            bDrag = false;
-        }
+        if (GameData.bOutOfTime) SendHomeIfCarried();
+    }
+
+    /// <summary>A tool in the hand is let go of and glides back into its slot, as if dropped off target but without the error sound.</summary>
+    public void SendHomeIfCarried()
+    {
+        if (!bDrag) return;
+        bDrag = false;
+        Owner.LocalScale = Vector3.One;
+        StartMoveBack();
     }
 
     /// <summary>
@@ -135,10 +140,27 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
         if (StartParent is not null) Owner.SetParent(StartParent, keepWorld: true);
         SetSlotMask(false);
         yield return WaitEndOfFrame.Instance;
-        yield return Glide.To(Owner, () => StartPosition, 0.1f);
-        Owner.Position = StartPosition;
+        yield return Glide.To(Owner, HomePosition, 0.1f);
+        SettleInSlot();
         SetSlotMask(true);
         activeToolNo = 0;
+    }
+
+    /// <summary>
+    /// Where the slot holds the tool now. The slot moves when the window changes shape during the
+    /// room, so its place at the start of the room may lie under another part of the bar by now.
+    /// </summary>
+    private Vector3 HomePosition()
+    {
+        if (recTransform is null || StartParent is null || Owner.Parent != StartParent) return StartPosition;
+        var shift = Vector2.TransformNormal(HomeAnchoredPosition - recTransform.AnchoredPosition, StartParent.LocalToWorld);
+        return Owner.Position + new Vector3(shift, 0);
+    }
+
+    private void SettleInSlot()
+    {
+        if (recTransform is not null && Owner.Parent == StartParent) recTransform.AnchoredPosition = HomeAnchoredPosition;
+        else Owner.Position = StartPosition;
     }
 
     private void SetSlotMask(bool on)

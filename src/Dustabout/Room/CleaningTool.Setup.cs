@@ -22,6 +22,7 @@ public sealed partial class CleaningTool
                     break;
             }
         }
+        HomeAnchoredPosition = recTransform?.AnchoredPosition ?? System.Numerics.Vector2.Zero;
         StartPosition = Owner.Position;
         StartParent = Owner.Parent;
         ActiveToolParent = Find("ActiveTool");

@@ -14,7 +14,10 @@ public sealed partial class CleaningTool : Behaviour
     public static bool bCleaning;
 
     public ToolType toolType = ToolType.none;
+    /// <summary>Where the tool stood when the room started; its home is the slot's place now (<see cref="HomeAnchoredPosition"/>).</summary>
     public Vector3 StartPosition;
+    /// <summary>The tool's place inside its slot, which follows the slot wherever the window's shape puts it.</summary>
+    public Vector2 HomeAnchoredPosition;
     public bool bIskoriscen;
     public bool bDrag;
     public SceneObject? StartParent;

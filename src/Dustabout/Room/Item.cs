@@ -55,11 +55,15 @@ public sealed partial class Item : Behaviour
 
     protected internal override void Update()
     {
-        if (GameData.bOutOfTime && bDrag)
-        {
-            StartSequence(SequenceNames.MoveBack);
-            bDrag = false;
-        }
+        if (GameData.bOutOfTime) SendHomeIfCarried();
+    }
+
+    /// <summary>A carried item is let go of and glides back to where it started, as if dropped off target but without the error sound.</summary>
+    public void SendHomeIfCarried()
+    {
+        if (!bDrag) return;
+        bDrag = false;
+        StartSequence(SequenceNames.MoveBack);
     }
 
     internal static void ResetStatics()

@@ -44,10 +44,18 @@ public sealed partial class RoomScene
     {
         if (bPause || Tutorial.bTutorial || bTaskAnim || LevelEnded) return;
         bPause = true;
+        SendCarriedHome();
         if (bMoreOptionsMenu) btnMenuClick();
         Block(true);
         StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), SequenceNames.SetBlockAll);
         menuManager.ShowPopUpMenu(PopUpPause);
+    }
+
+    /// <summary>Whatever the player holds when play pauses goes back home: nothing is dropped into place under the pause.</summary>
+    private void SendCarriedHome()
+    {
+        foreach (var item in Host.FindBehaviours<Item>()) item.SendHomeIfCarried();
+        foreach (var tool in Host.FindBehaviours<CleaningTool>()) tool.SendHomeIfCarried();
     }
 
     public void btnResumeGameClick()

@@ -180,12 +180,21 @@ public sealed partial class RoomScene : Behaviour
         }
     }
 
-    /// <summary>Play starts two seconds after the room is set up, and not under an open pop-up.</summary>
+    /// <summary>
+    /// Play starts two seconds after the room is set up, and not under an open pop-up: one opened
+    /// during the opening pause (more games) keeps the room paused until 0.7 s after it closes, as
+    /// after every pop-up.
+    /// </summary>
     private System.Collections.IEnumerator WaitStart()
     {
-        yield return new WaitSeconds(2.0f);
-        // A pop-up opened during the opening pause (more games) keeps the room paused until it closes.
-        while (MenuManager.activeMenu != "") yield return null;
+        var opening = 2.0f;
+        var sincePopUp = float.PositiveInfinity;
+        while (opening > 1e-4f || sincePopUp < 0.7f - 1e-4f)
+        {
+            yield return null;
+            opening -= Time.DeltaTime;
+            sincePopUp = MenuManager.activeMenu != "" ? 0 : sincePopUp + Time.DeltaTime;
+        }
         bPlayStarted = true;
         bPause = false;
     }

@@ -69,7 +69,7 @@ public sealed class MapScene : Behaviour
     public void btnBackYes()
     {
         SoundManager.Instance?.Play_ButtonClick();
-        GameData.LastLevel = 1;
+        GameData.LastLevel = GameData.StoredLastLevel();
         BlockAll.BlocksTouches = true;
         menuManager.ClosePopUpMenu(PopUpAreYouSure);
         StartSequence(SequenceNames.Back);

@@ -1,3 +1,5 @@
+using Dustabout.Platform;
+
 namespace Dustabout.State;
 
 /// <summary>The process-wide game state every scene reads and writes. Static only.</summary>
@@ -49,6 +51,19 @@ public static class GameData
             Prefs.SetInt(LastLevelKey, LastLevel);
             Prefs.Save();
         }
+    }
+
+    /// <summary>
+    /// The highest room the store says was ever unlocked: the rooms the player has opened stay
+    /// open from one run to the next. A value that is not a room number (a damaged store, an
+    /// edited file) counts as room 1 alone.
+    /// </summary>
+    public static int StoredLastLevel()
+    {
+        var stored = Prefs.GetInt(LastLevelKey, 1);
+        if (stored is >= 1 and <= 8) return stored;
+        Log.Warning($"store: \"{LastLevelKey}\" holds {stored}, not a room 1 to 8; only room 1 is open");
+        return 1;
     }
 
     public static void TuturialOver()

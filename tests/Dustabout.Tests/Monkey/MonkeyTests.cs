@@ -1,4 +1,5 @@
 using Dustabout.Boot;
+using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Monkey;
 
@@ -58,5 +59,19 @@ public class MonkeyTests
         Assert.Equal(a.Report, b.Report);
         Assert.Equal(a.Monkey.RecentEvents, b.Monkey.RecentEvents);
         Assert.Equal((a.Monkey.RoomsFinished, a.Monkey.TimeOuts, a.Monkey.Videos), (b.Monkey.RoomsFinished, b.Monkey.TimeOuts, b.Monkey.Videos));
+    }
+
+    [Fact]
+    public void A_tour_that_only_goes_round_its_first_steps_is_found_stuck()
+    {
+        // The duster's home moved under its slot's mask: the tour shows it, waits, and shows it
+        // again for good, its phase changing all the while.
+        var h = TestGame.Start("Room", 1);
+        h.Tool(1).HomeAnchoredPosition = new System.Numerics.Vector2(0, 900);
+        var monkey = new Dustabout.Playtesting.Monkey(3000, seed: 3);
+        h.Run(monkey, maxSeconds: 3600);
+        Assert.True(monkey.Finished, "the monkey run ended");
+        Assert.Equal("tutorial-goes-on", monkey.BrokenRule);
+        Assert.True(Dustabout.Room.Tutorial.TutorialPhase <= 2, monkey.Report);
     }
 }

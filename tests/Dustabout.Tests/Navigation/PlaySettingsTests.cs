@@ -87,6 +87,24 @@ public class PlaySettingsTests
         Assert.True(MarkerShown(h, "FullscreenOnOff"));
     }
 
+    [Fact]
+    public void The_full_screen_switch_follows_the_window_keys_while_the_pop_up_is_open()
+    {
+        var windows = new FakeWindows();
+        var h = OpenSettings(windows);
+        // F11 or Alt+Enter: the desktop switches the window itself, the pop-up staying open.
+        windows.SetFullscreen(true);
+        h.Step();
+        Assert.False(MarkerShown(h, "FullscreenOnOff"));
+        h.Tap(Rows + "FullscreenRow/BtnFullscreen");
+        Assert.Equal(new[] { true, false }, windows.Asked);   // the switch takes the window back, as it shows
+        Assert.True(MarkerShown(h, "FullscreenOnOff"));
+        windows.SetFullscreen(true);
+        windows.SetFullscreen(false);
+        h.Step();
+        Assert.True(MarkerShown(h, "FullscreenOnOff"));
+    }
+
     [Theory]
     [InlineData(1, 2, "Finish room 1 first")]
     [InlineData(1, 8, "Finish room 1 first")]

@@ -22,6 +22,8 @@ public class PopUpLayoutTests
         { 1440, 1080 }, // 4:3
         { 2560, 1080 }, // 21:9
         { 900, 1200 },  // a tall window
+        { 1280, 800 },  // 16:10
+        { 1280, 720 },  // the default window
     };
 
     /// <summary>Widest glyph advance of the game's fonts, as a share of the font size, averaged over a line of text.</summary>
@@ -96,6 +98,40 @@ public class PopUpLayoutTests
         map.menuManager.ShowPopUpMessage("Hello", "A message from the game,\non two lines.");
         Check(h, "PopUpMessage", failures);
 
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_map_row_and_bottom_band_are_laid_out_clear_of_each_other(int width, int height)
+    {
+        var h = MenuGame.Start("Map");
+        Resize(h, width, height);
+        var failures = new List<string>();
+        var controls = new[] { "TitleRibbon", "BtnBackward", "BtnForward", "BtnBack", "BtnSound", "BtnMoreGames", "BottomBand" };
+        var cards = Enumerable.Range(1, MapScene.RoomCount).Select(n => MapScene.RoomButtonPrefix + n).ToArray();
+        // The row at rest on its first card, in its middle and on its last card.
+        foreach (var forwards in new[] { 0, 3, 4 })
+        {
+            for (var i = 0; i < forwards; i++)
+            {
+                h.Tap("BtnForward");
+                h.Seconds(0.6f);
+            }
+            h.Seconds(1f);
+            var where = $"map at {width}x{height}, row moved on {forwards}";
+            var window = new ScreenRect(0, 0, width, height);
+            var parts = controls.Concat(cards).Select(name => (Name: name, Rect: ScreenRectOf(h.Game.Camera, h.Object(name)))).ToList();
+            foreach (var (name, rect) in parts.Where(p => controls.Contains(p.Name)))
+                if (!Inside(window, rect)) failures.Add($"{where}: {name} {Show(rect)} leaves the window");
+            for (var i = 0; i < parts.Count; i++)
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    var overlap = parts[i].Rect.Intersect(parts[j].Rect);
+                    if (overlap.Width > 1 && overlap.Height > 1)
+                        failures.Add($"{where}: {parts[i].Name} {Show(parts[i].Rect)} overlaps {parts[j].Name} {Show(parts[j].Rect)}");
+                }
+        }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

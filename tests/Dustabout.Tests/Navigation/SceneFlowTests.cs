@@ -102,10 +102,9 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Back_and_yes_return_to_the_title_screen_after_0_8_s_and_leave_only_room_1_open()
+    public void Back_and_yes_return_to_the_title_screen_after_0_8_s_and_keep_the_stored_rooms_open()
     {
-        var h = MenuGame.Start("Splash");
-        GameData.LastLevel = 3;
+        var h = MenuGame.Start("Splash", store: ("LastLevel", "3"));
         h.Game.Scenes.Load("Map");
         h.Step();
         h.Seconds(1f);
@@ -113,15 +112,15 @@ public class SceneFlowTests
         h.Seconds(0.5f);
         Assert.Equal("PopUpAreYouSure", MenuManager.activeMenu);
         h.Tap("BtnYes");
-        Assert.Equal(1, GameData.LastLevel);
+        Assert.Equal(3, GameData.LastLevel);
         Assert.InRange(h.SecondsUntilSceneIs("Home"), 0.76f, 0.84f);
 
         h.Seconds(0.5f);
         h.Tap("BtnPlay");
         h.SecondsUntilSceneIs("Map");
         h.Step(2);
-        Assert.True(h.Button("ButtonPlayRoom1").Interactable);
-        Assert.All(Enumerable.Range(2, 7), room => Assert.False(h.Button("ButtonPlayRoom" + room).Interactable));
+        Assert.All(Enumerable.Range(1, 8), room => Assert.Equal(room <= 3, h.Button("ButtonPlayRoom" + room).Interactable));
+        Assert.Equal(3, h.Game.Store.GetInt("LastLevel"));
     }
 
     [Fact]
@@ -173,13 +172,8 @@ public class SceneFlowTests
         Assert.Equal(0, SoundManager.soundOn);
         Assert.Equal("UI/IconSoundOff", icon.Picture!.Path);
         Assert.Equal(clicks, h.Sounds("ButtonClick"));
-        var manager = h.Game.FindComponent<SoundManager>()!;
-        // The effects go quiet; the music follows its own switch.
-        foreach (var source in h.Game.Find("SoundManager")!.Children.Select(c => c.GetComponent<AudioSource>()!))
-        {
-            var music = ReferenceEquals(source, manager.gameplayMusic) || ReferenceEquals(source, manager.menuMusic);
-            Assert.Equal(!music, source.Mute);
-        }
+        // Everything goes quiet, the music too.
+        Assert.All(h.Game.Find("SoundManager")!.Children, c => Assert.True(c.GetComponent<AudioSource>()!.Mute));
         h.Tap("BtnSound");
         Assert.Equal(1, SoundManager.soundOn);
         Assert.Equal("UI/IconSoundOn", icon.Picture!.Path);

@@ -55,7 +55,7 @@ public class SoundSettingsTests
     }
 
     [Fact]
-    public void The_sound_switch_silences_the_effects_but_not_the_music_and_the_title_screen_icon_follows()
+    public void The_sound_switch_mutes_every_source_the_music_too_and_the_title_screen_icon_follows()
     {
         var h = OpenSettings();
         var flushes = h.Game.Store.FlushCount;
@@ -64,9 +64,11 @@ public class SoundSettingsTests
         Assert.True(MarkerShown(h, "SoundOnOff"));
         Assert.Equal(0, h.Game.Store.GetInt("SoundOn", 1));
         Assert.True(h.Game.Store.FlushCount > flushes);
-        // The music has a switch of its own and plays on.
-        Assert.All(h.Game.Find("SoundManager")!.Children, c => Assert.Equal(!IsMusic(h, c), c.GetComponent<AudioSource>()!.Mute));
+        // Every source is muted; the music plays on silently and keeps its own switch.
+        Assert.All(h.Game.Find("SoundManager")!.Children, c => Assert.True(c.GetComponent<AudioSource>()!.Mute));
         Assert.True(Music(h).IsPlaying);
+        Assert.Equal(1, SoundManager.musicOn);
+        Assert.False(MarkerShown(h, "MusicOnOff"));
         h.Step();
         Assert.Equal("UI/IconSoundOff", h.Object("Buttons/BtnSound/Icon").GetComponent<UiImage>()!.Picture!.Path);
 
@@ -74,6 +76,26 @@ public class SoundSettingsTests
         Assert.Equal(1, SoundManager.soundOn);
         Assert.False(MarkerShown(h, "SoundOnOff"));
         Assert.All(h.Game.Find("SoundManager")!.Children, c => Assert.False(c.GetComponent<AudioSource>()!.Mute));
+    }
+
+    [Fact]
+    public void With_sound_off_the_music_switch_still_stops_and_starts_the_music_which_stays_muted()
+    {
+        var h = OpenSettings();
+        var musicStarts = h.Sounds(Music(h).Clip!.Name);
+        h.Tap("PopUpSettings/AnimationHolder/Body/ContentHolder/SoundRow/BtnSound");
+        h.Tap("PopUpSettings/AnimationHolder/Body/ContentHolder/MusicRow/BtnMusic");
+        Assert.Equal(0, SoundManager.musicOn);
+        h.Seconds(4f);
+        Assert.False(Music(h).IsPlaying);
+
+        h.Tap("PopUpSettings/AnimationHolder/Body/ContentHolder/MusicRow/BtnMusic");
+        Assert.True(Music(h).IsPlaying);
+        Assert.True(Music(h).Mute);
+        Assert.Equal(musicStarts + 1, h.Sounds(Music(h).Clip!.Name));
+        h.Tap("PopUpSettings/AnimationHolder/Body/ContentHolder/SoundRow/BtnSound");
+        Assert.False(Music(h).Mute);
+        Assert.Equal(musicStarts + 1, h.Sounds(Music(h).Clip!.Name));   // heard from where it has got to
     }
 
     [Fact]

@@ -168,10 +168,12 @@ public class HintAndVideoTests
     }
 
     [Fact]
-    public void The_sound_button_switches_the_effects_and_its_icon()
+    public void The_sound_button_silences_the_effects_and_the_music_and_switches_its_icon()
     {
         var h = TestGame.Room(1).Playing();
         var room = Room(h);
+        var music = h.Game.FindComponent<Dustabout.Audio.SoundManager>()!.gameplayMusic!;
+        Assert.True(music.IsPlaying);
         h.Tap(h.Object("BtnMenu"));
         h.Seconds(0.4f);
         var clicks = h.Sounds("ButtonClick");
@@ -180,8 +182,11 @@ public class HintAndVideoTests
         Assert.Same(room.SoundOff, room.BtnSoundIcon!.Picture);
         Assert.Equal(clicks, h.Sounds("ButtonClick"));
         Assert.Equal(0, h.Game.Store.GetInt("SoundOn", 1));
+        Assert.True(music.Mute, "the music is still heard with the room's sound button off");
+        Assert.True(music.IsPlaying);
         h.Tap(h.Object("BtnSound"));
         Assert.Equal(1, Dustabout.Audio.SoundManager.soundOn);
         Assert.Same(room.SoundOn, room.BtnSoundIcon.Picture);
+        Assert.False(music.Mute);
     }
 }

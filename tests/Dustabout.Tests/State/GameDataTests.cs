@@ -50,7 +50,6 @@ public class GameDataTests
     {
         GameData.Init();
         Assert.Equal(0, GameData.TutorialShown);
-        Assert.Equal(1, GameData.LastLevel);
 
         GameData.TuturialOver();
         GameData.TuturialOver();

@@ -19,6 +19,11 @@ public static class MapSceneBuilder
     public const string BackgroundPicture = "Menu/MapBG";
     public static readonly Vector2 CardSize = new(460, 560);
     public const float CardSpacing = 60;
+    /// <summary>
+    /// The arrows stand in the gap between the first and the second card beside the middle one,
+    /// so they sit on no card at rest however much of the row a wide window shows.
+    /// </summary>
+    public static float ArrowX => 1.5f * (CardSize.X + CardSpacing);
 
     public static readonly string[] RoomNames =
         { "Nursery", "Bathroom", "Kitchen", "Living room", "Study", "Playroom", "Hallway", "Dressing room" };
@@ -41,9 +46,18 @@ public static class MapSceneBuilder
         bottom.Rect!.AnchorMin = Vector2.Zero;
         bottom.Rect.AnchorMax = new Vector2(1, 0);
         bottom.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        HomeStyle.RoundButton(host, "BtnBack", bottom, UiBuild.Left, new Vector2(110, 0), 140, "UI/IconBack", camera, nameof(MapScene.btnBackClick));
-        var sound = HomeStyle.RoundButton(host, "BtnSound", bottom, HomeStyle.Right, new Vector2(-270, 0), 140, "UI/IconSoundOn", camera, nameof(MapScene.btnSoundClick));
-        HomeStyle.RoundButton(host, "BtnMoreGames", bottom, HomeStyle.Right, new Vector2(-110, 0), 140, "UI/IconGames", camera, nameof(MapScene.btnMoreGamesClick));
+        // The band stands midway between the back button on the left and the sound button on the
+        // right. Both move out by the same amount in a wider window, so it stays midway, and in the
+        // narrowest one (every window shows at least 1920 canvas units across) it still has a gap
+        // on either side.
+        const float button = 140, edge = 110, soundFromRight = 270, gap = 40;
+        float leftEnd = edge + button, rightEnd = soundFromRight + button;
+        var band = Rect(host, "BottomBand", bottom, UiBuild.Center, new Vector2((leftEnd - rightEnd) / 2, 0),
+            new Vector2(Camera.DesignWidth - leftEnd - rightEnd - 2 * gap, 100));
+        Image(band, r.LoadPicture("UI/MapBand"));
+        HomeStyle.RoundButton(host, "BtnBack", bottom, UiBuild.Left, new Vector2(edge, 0), button, "UI/IconBack", camera, nameof(MapScene.btnBackClick));
+        var sound = HomeStyle.RoundButton(host, "BtnSound", bottom, HomeStyle.Right, new Vector2(-soundFromRight, 0), button, "UI/IconSoundOn", camera, nameof(MapScene.btnSoundClick));
+        HomeStyle.RoundButton(host, "BtnMoreGames", bottom, HomeStyle.Right, new Vector2(-edge, 0), button, "UI/IconGames", camera, nameof(MapScene.btnMoreGamesClick));
         map.BtnSoundIcon = sound.Owner.FindChild("Icon")!.GetComponent<UiImage>()!;
         map.SoundOn = r.LoadPicture("UI/IconSoundOn");
         map.SoundOff = r.LoadPicture("UI/IconSoundOff");
@@ -85,8 +99,8 @@ public static class MapSceneBuilder
         snap.horizontalList = true;
         for (var room = 1; room <= MapScene.RoomCount; room++) MapCards.Build(host, content, camera, room);
 
-        var backward = HomeStyle.RoundButton(host, "BtnBackward", canvas, UiBuild.Center, new Vector2(-820, 10), 150, "UI/IconArrowLeft", content, nameof(ScrollRectSnapController.BackwardButtonPressed));
-        var forward = HomeStyle.RoundButton(host, "BtnForward", canvas, UiBuild.Center, new Vector2(820, 10), 150, "UI/IconArrowRight", content, nameof(ScrollRectSnapController.ForwardButtonPressed));
+        var backward = HomeStyle.RoundButton(host, "BtnBackward", canvas, UiBuild.Center, new Vector2(-ArrowX, 10), 150, "UI/IconArrowLeft", content, nameof(ScrollRectSnapController.BackwardButtonPressed));
+        var forward = HomeStyle.RoundButton(host, "BtnForward", canvas, UiBuild.Center, new Vector2(ArrowX, 10), 150, "UI/IconArrowRight", content, nameof(ScrollRectSnapController.ForwardButtonPressed));
         snap.backwardButton = backward.Owner;
         snap.forwardButton = forward.Owner;
     }

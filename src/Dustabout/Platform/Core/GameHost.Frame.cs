@@ -12,6 +12,7 @@ public sealed partial class GameHost
     public void Step(float realDt, InputSnapshot input, int screenWidth, int screenHeight, bool drawFrame = true)
     {
         Camera.Resize(screenWidth, screenHeight);
+        var suspendedAtStart = IsSuspended;
         Time.Advance(realDt, IsSuspended);
         Input.Apply(input);
 
@@ -43,6 +44,10 @@ public sealed partial class GameHost
             try { b.LateUpdate(); }
             catch (Exception e) { Report(b, "LateUpdate", e); }
         }
+
+        // An overlay that closed during this frame (an advert) uncovers a scene that may have been
+        // loaded under it: its behaviours start now, so that it is never drawn before they set it up.
+        if (suspendedAtStart && !IsSuspended) RunPendingStarts();
 
         // A frame that is not drawn (headless, or the skipped frames of a faster game) does not
         // walk the scene for drawing; LastDrawList walks it when asked.

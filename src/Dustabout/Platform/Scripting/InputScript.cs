@@ -90,6 +90,24 @@ public sealed class InputScript : IInputDriver
         return new InputSnapshot(_pointer, false, false);
     }
 
+    /// <summary>
+    /// The game quit while the script ran. With its last step played through, the script held;
+    /// otherwise it ended early, and the line says how far it got.
+    /// </summary>
+    public int GameEnded(string why)
+    {
+        if (Finished) return ExitCode;
+        Finished = true;
+        if (_next >= _steps.Count && _queued.Count == 0 && _waitUntil < 0)
+        {
+            Console.WriteLine($"script: {_steps.Count} steps held");
+            return ExitCode = 0;
+        }
+        var at = _next > 0 ? $"at line {_steps[_next - 1].Line} ({_steps[_next - 1].Text})" : "before its first step";
+        Console.Error.WriteLine(PrintableText.Of($"script: {why} {at}, step {_next} of {_steps.Count}; {_steps.Count - _next} steps were not played, the script ended early", 400));
+        return ExitCode = IInputDriver.EndedEarlyExitCode;
+    }
+
     /// <summary>The pointer where the script left it, held down after a press until a release.</summary>
     private InputSnapshot Idle() => new(_pointer, _held, false);
 

@@ -78,8 +78,8 @@ public sealed class Monkey : IInputDriver
                 return _frame.Input with { PointerHeld = false, EscapePressed = false };
             }
             _event++;
-            _rules.OnEvent(host);
             _move = _moves.Next(host, out var what).GetEnumerator();
+            _rules.OnMove(_moves.LastMoveGivesInput);
             Remember(_recentEvents, $"#{_event} {what} in {Where(host)}", EventsKept);
         }
         _frame = _move.Current;
@@ -94,6 +94,17 @@ public sealed class Monkey : IInputDriver
     {
         var scene = host.Scenes.ActiveSceneName;
         return scene == SceneNames.Room ? $"Room {Dustabout.Room.RoomScene.selectedRoom}" : scene;
+    }
+
+    /// <summary>The game quit (its Quit button, or the window closed) before every event was played.</summary>
+    public int GameEnded(string why)
+    {
+        if (Finished) return ExitCode;
+        var report = string.Create(CultureInfo.InvariantCulture,
+            $"monkey: {why} at event {_event} of {_events}, seed {_seed}; the run ended early, scenes {string.Join(' ', ScenesVisited)}");
+        Finish(IInputDriver.EndedEarlyExitCode, report);
+        if (!_printReport) Console.Error.WriteLine(report);
+        return ExitCode;
     }
 
     /// <summary>An exception escaped a frame (headless runs catch it around the step).</summary>

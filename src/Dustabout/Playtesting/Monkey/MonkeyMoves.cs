@@ -24,6 +24,9 @@ internal sealed class MonkeyMoves
         (1280, 720), (1920, 1080), (800, 600), (2400, 1080), (1024, 768), (640, 360), (900, 900), (720, 1280), (1600, 1200),
     };
 
+    /// <summary>Windows wider than 16:9: a maximized window on an ultra-wide screen, a window pulled wider.</summary>
+    private static readonly (int W, int H)[] WideSizes = { (2560, 1080), (3440, 1440), (1600, 720), (2400, 1080) };
+
     private readonly Random _rng;
     private readonly Autoplayer _player;
     private readonly bool _canResize;
@@ -39,10 +42,13 @@ internal sealed class MonkeyMoves
     /// <summary>Whether the window has focus, as the monkey last told the game.</summary>
     public bool HasFocus { get; private set; } = true;
     public (int W, int H)? Size { get; private set; }
+    /// <summary>Whether the move chosen last gives the game input (not a wait, not the window away).</summary>
+    public bool LastMoveGivesInput { get; private set; }
 
     /// <summary>Chooses the next move; <paramref name="what"/> says what it is, for failure reports.</summary>
     public IEnumerable<MonkeyFrame> Next(GameHost host, out string what)
     {
+        LastMoveGivesInput = true;
         var inRoom = host.Scenes.ActiveSceneName == SceneNames.Room;
         var roll = _rng.NextDouble();
         if (inRoom && roll < 0.25)
@@ -101,16 +107,22 @@ internal sealed class MonkeyMoves
         {
             var seconds = _rng.NextDouble() < 0.7 ? 0.05 + _rng.NextDouble() * 2 : 2 + _rng.NextDouble() * 30;
             what = string.Create(CultureInfo.InvariantCulture, $"focus lost for {seconds:0.0} s");
+            LastMoveGivesInput = false;
             return Then(FocusLost(host, (float)seconds), Rest());
         }
-        if (roll < 0.865 && _canResize)
+        // During the tour the window changes shape often, and to shapes wider than the start's,
+        // which move the bar of tools: every step must survive that and stay playable in it.
+        var inTour = inRoom && Dustabout.Room.Tutorial.IsGuiding;
+        if (_canResize && (roll < 0.865 || (inTour && roll < 0.95)))
         {
-            var size = Sizes[_rng.Next(Sizes.Length)];
+            var sizes = inTour ? WideSizes : Sizes;
+            var size = sizes[_rng.Next(sizes.Length)];
             what = $"resize to {size.W}x{size.H}";
             return Then(Resize(size), Rest());
         }
         var wait = WaitLength(inRoom);
         what = string.Create(CultureInfo.InvariantCulture, $"wait {wait:0.0} s");
+        LastMoveGivesInput = false;
         return Wait(wait);
     }
 

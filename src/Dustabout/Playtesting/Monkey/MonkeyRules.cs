@@ -34,8 +34,12 @@ internal sealed class MonkeyRules
     public const string TutorialGoesOn = "tutorial-goes-on";
     public const string SoundShown = "sound-switch-shown";
 
-    /// <summary>Events the tutorial may stay at one step for; a quarter of all moves in a room do the step it asks for.</summary>
-    public const int TutorialStepEvents = 200;
+    /// <summary>
+    /// Game time with the player's input reaching the room in which the tour must reach a step it
+    /// has not reached before; a quarter of all moves in a room do the step it asks for. A tour that
+    /// only goes round its steps again never gets past this.
+    /// </summary>
+    public const float TourStuckSeconds = 60f;
 
     public static readonly string[] All = { Crash, ErrorLine, Tasks, Clock, CountdownSuspended, CountdownUnderPopUp, Blocker, Reach, Paused, OnePopUp, TutorialGoesOn, SoundShown };
 
@@ -60,8 +64,9 @@ internal sealed class MonkeyRules
     private (string Rule, string What)? _found;
     private readonly MonkeySoundIcon _sound = new();
     private string? _soundMismatch;
-    private int _tutorialPhase = -1;
-    private int _tutorialEvents;
+    private readonly SortedSet<int> _tourPhasesReached = new();
+    private float _tourStuckFor;
+    private bool _moveGivesInput;
 
     public MonkeyRules(ISet<string>? ignored = null) => _ignored = ignored ?? new HashSet<string>();
 
@@ -73,17 +78,8 @@ internal sealed class MonkeyRules
     /// <summary>An error line from the log, remembered until the next check.</summary>
     public void OnErrorLine(string text) => _error ??= text;
 
-    /// <summary>A new event begins: counts how long the tutorial has stayed at its step.</summary>
-    public void OnEvent(GameHost host)
-    {
-        var inTutorial = Tutorial.bTutorial && host.Scenes.ActiveSceneName == SceneNames.Room;
-        if (!inTutorial || Tutorial.TutorialPhase != _tutorialPhase || host.Scenes.LoadCount != _loads)
-        {
-            _tutorialPhase = inTutorial ? Tutorial.TutorialPhase : -1;
-            _tutorialEvents = 0;
-        }
-        else _tutorialEvents++;
-    }
+    /// <summary>A new move begins; <paramref name="givesInput"/> is false for waits and the window away.</summary>
+    public void OnMove(bool givesInput) => _moveGivesInput = givesInput;
 
     /// <summary>Checks the frame just run; returns the broken rule and what was seen, or null.</summary>
     public (string Rule, string What)? Check(GameHost host, bool hasFocus)
@@ -148,8 +144,7 @@ internal sealed class MonkeyRules
         if (_pausedFor >= StuckSeconds)
             Flag(Paused, $"the room has been paused for {StuckSeconds:0} s with no pop-up open (tasks {GameData.CompletedTasks}/{GameData.TotalTasks})");
 
-        if (inRoom && _tutorialEvents >= TutorialStepEvents)
-            Flag(TutorialGoesOn, $"the tutorial has stayed at its step {_tutorialPhase} for {TutorialStepEvents} events");
+        CheckTourGoesOn(inRoom && Tutorial.bTutorial, loaded, _moveGivesInput && !suspended && popUps == 0 && blocker is null, dt);
 
         // Looking for reachable things is the costly check: twice a second is often enough.
         _sinceReachCheck += dt;
@@ -167,6 +162,26 @@ internal sealed class MonkeyRules
                 Flag(Reach, $"nothing on screen in '{scene}' has taken a touch for {StuckSeconds:0} s of running game time, and no scene load came");
         }
         return _found;
+    }
+
+    /// <summary>
+    /// The tour must keep reaching steps it has not reached before. Its clock runs only while the
+    /// monkey's input reaches the room: not during waits, with the window away, under a pop-up or
+    /// behind the touch blocker.
+    /// </summary>
+    private void CheckTourGoesOn(bool inTour, bool loaded, bool inputReaches, float dt)
+    {
+        if (!inTour || loaded)
+        {
+            _tourPhasesReached.Clear();
+            _tourStuckFor = 0;
+            if (!inTour) return;
+        }
+        if (_tourPhasesReached.Add(Tutorial.TutorialPhase)) _tourStuckFor = 0;
+        else if (inputReaches) _tourStuckFor += dt;
+        if (_tourStuckFor >= TourStuckSeconds)
+            Flag(TutorialGoesOn, string.Create(CultureInfo.InvariantCulture,
+                $"the tutorial has reached no new step in {TourStuckSeconds:0} s of game time with input reaching the room (steps reached: {string.Join(' ', _tourPhasesReached)}; now at {Tutorial.TutorialPhase})"));
     }
 
     /// <summary>Notes the first rule found broken in this frame, unless the run looks past it.</summary>
