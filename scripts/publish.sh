@@ -3,15 +3,20 @@
 # machine, with the pictures, room layouts, font and native libraries beside it, a players' README
 # and the licences. Linux gets a tar.gz with a desktop menu entry and icons; Windows and macOS get a zip.
 #
-#   scripts/publish.sh RID OUTDIR     RID: linux-x64, win-x64 or osx-arm64
+#   scripts/publish.sh RID OUTDIR [--unbundled]     RID: linux-x64, win-x64 or osx-arm64
 #
 # Leaves OUTDIR/Dustabout-RID/ (the unpacked package) and OUTDIR/Dustabout-RID.tar.gz or .zip.
+# macOS gets an application bundle, Dustabout.app, inside it. --unbundled leaves only the folder
+# OUTDIR/Dustabout-RID-unbundled/ of a build that is not one single file (the runtime's files lie
+# beside the program): Wine runs that one, not the single-file build.
 # Needs the .NET SDK, rsvg-convert (Debian: librsvg2-bin) for the icons, and python3 for the
 # Windows icon file.
 set -euo pipefail
 
+unbundled=false
+if [ "$#" -eq 3 ] && [ "$3" = "--unbundled" ]; then unbundled=true; set -- "$1" "$2"; fi
 if [ "$#" -ne 2 ]; then
-  echo "usage: $0 RID OUTDIR   (RID: linux-x64, win-x64 or osx-arm64)" >&2
+  echo "usage: $0 RID OUTDIR [--unbundled]   (RID: linux-x64, win-x64 or osx-arm64)" >&2
   exit 2
 fi
 rid=$1
@@ -25,6 +30,7 @@ repo=$(cd "$(dirname "$0")/.." && pwd)
 mkdir -p "$2"
 out=$(cd "$2" && pwd)
 name="Dustabout-$rid"
+$unbundled && name="$name-unbundled"
 stage="$out/$name"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -32,7 +38,7 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 echo "== icons"
 icon_svg="$repo/src/Dustabout/Assets/Icon/Dustabout.svg"
-for size in 16 32 48 64 128 256; do
+for size in 16 32 48 64 128 256 512 1024; do
   rsvg-convert -w "$size" -h "$size" "$icon_svg" -o "$work/icon-$size.png"
 done
 icon_args=()
@@ -43,7 +49,10 @@ fi
 
 echo "== dotnet publish $rid"
 rm -rf "$stage"
-dotnet publish "$repo/src/Dustabout.Desktop/Dustabout.Desktop.csproj" -c Release -r "$rid" -o "$stage" ${icon_args[@]+"${icon_args[@]}"}
+bundle_args=()
+$unbundled && bundle_args=("-p:PublishSingleFile=false")
+dotnet publish "$repo/src/Dustabout.Desktop/Dustabout.Desktop.csproj" -c Release -r "$rid" -o "$stage" \
+  ${icon_args[@]+"${icon_args[@]}"} ${bundle_args[@]+"${bundle_args[@]}"}
 
 # The executable is the game's name; the project's name is taken by the game library.
 exe=""
@@ -87,11 +96,34 @@ if [[ "$rid" == linux-* ]]; then
   cp "$repo/packaging/linux/install-desktop-entry.sh" "$stage/install-desktop-entry.sh"
 fi
 
+# macOS: an application bundle. The program and its native libraries go to Contents/MacOS, the
+# game's files to Contents/Resources (where the game looks for them), with the icon and the
+# Info.plist the system reads; the README and licences stay beside the bundle.
+make_macos_bundle() {
+  local app="$stage/Dustabout.app" version
+  version=$(sed -n 's|.*<DustaboutVersion>\([^<]*\)</DustaboutVersion>.*|\1|p' "$repo/Directory.Build.props" | head -n 1)
+  [ -n "$version" ] || { echo "publish: no <DustaboutVersion> in Directory.Build.props" >&2; exit 1; }
+  mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+  mv "$stage/Dustabout" "$stage"/*.dylib "$app/Contents/MacOS/"
+  mv "$stage/Assets" "$stage/Content" "$app/Contents/Resources/"
+  python3 "$repo/packaging/macos/make-icns.py" "$app/Contents/Resources/Dustabout.icns" \
+    "$work"/icon-{16,32,64,128,256,512,1024}.png
+  sed "s|@VERSION@|$version|g" "$repo/packaging/macos/Info.plist" >"$app/Contents/Info.plist"
+  printf 'APPL????' >"$app/Contents/PkgInfo"
+}
+program_dir="$stage"
+files_dir="$stage"
+if [[ "$rid" == osx-* ]]; then
+  make_macos_bundle
+  program_dir="$stage/Dustabout.app/Contents/MacOS"
+  files_dir="$stage/Dustabout.app/Contents/Resources"
+fi
+
 # Plain read permissions throughout (the NuGet cache hands some files over marked executable),
 # execute only where it belongs.
 find "$stage" -type d -exec chmod 755 {} +
 find "$stage" -type f -exec chmod 644 {} +
-chmod 755 "$stage/Dustabout$exe"
+chmod 755 "$program_dir/Dustabout$exe"
 [ -f "$stage/install-desktop-entry.sh" ] && chmod 755 "$stage/install-desktop-entry.sh"
 
 echo "== checking the package"
@@ -100,15 +132,26 @@ case "$rid" in
   win-*)   natives=(raylib.dll libSkiaSharp.dll libHarfBuzzSharp.dll) ;;
   osx-*)   natives=(libraylib.dylib libSkiaSharp.dylib libHarfBuzzSharp.dylib) ;;
 esac
-needed=("Dustabout$exe" "${natives[@]}" Assets/Fonts/Comfortaa-Regular.ttf Assets/Fonts/Comfortaa-Bold.ttf
-        Assets/Fonts/OFL.txt Assets/UI Assets/BGCompressed README.md THIRD-PARTY-NOTICES.md)
+for f in "Dustabout$exe" "${natives[@]}"; do
+  [ -e "$program_dir/$f" ] || { echo "publish: the package lacks $f beside the program" >&2; exit 1; }
+done
+needed=(Assets/Fonts/Comfortaa-Regular.ttf Assets/Fonts/Comfortaa-Bold.ttf Assets/Fonts/OFL.txt Assets/UI Assets/BGCompressed)
 for room in 1 2 3 4 5 6 7 8; do needed+=("Content/Layouts/Room$room.json"); done
 for f in "${needed[@]}"; do
+  [ -e "$files_dir/$f" ] || { echo "publish: the package lacks $f" >&2; exit 1; }
+done
+for f in README.md THIRD-PARTY-NOTICES.md; do
   [ -e "$stage/$f" ] || { echo "publish: the package lacks $f" >&2; exit 1; }
 done
 # Every picture of the source tree must be in the package.
-missing=$(cd "$repo/src/Dustabout" && find Assets -type f | while read -r f; do [ -e "$stage/$f" ] || echo "$f"; done)
+missing=$(cd "$repo/src/Dustabout" && find Assets -type f | while read -r f; do [ -e "$files_dir/$f" ] || echo "$f"; done)
 [ -z "$missing" ] || { echo "publish: the package lacks: $missing" >&2; exit 1; }
+
+if $unbundled; then
+  du -sh "$stage"
+  echo "published $stage"
+  exit 0
+fi
 
 echo "== archive"
 if [[ "$rid" == linux-* ]]; then

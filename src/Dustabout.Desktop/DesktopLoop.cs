@@ -1,5 +1,6 @@
 using Dustabout.Boot;
 using Dustabout.Desktop.Input;
+using Dustabout.Desktop.Native;
 using Dustabout.Desktop.Rendering;
 using Dustabout.Platform;
 using Raylib_cs;
@@ -59,7 +60,7 @@ public sealed class DesktopLoop : IDisposable
         Warmup.Start();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Dustabout");
+        Raylib.InitWindow(options.Width, options.Height, DesktopWindow.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("dustabout: cannot open a window (no display?); --headless runs without one");
@@ -86,6 +87,8 @@ public sealed class DesktopLoop : IDisposable
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
+            using var snapshots = new Rendering.Snapshots.SkiaSnapshotRenderer();
+            host.SetService<ISnapshotRenderer>(snapshots);
             var driver = GameBoot.CreateDriver(options, host);
             using var loop = new DesktopLoop(options, host, renderer, window, driver, icon);
             return loop.Loop();

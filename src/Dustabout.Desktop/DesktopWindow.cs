@@ -11,6 +11,9 @@ namespace Dustabout.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IWindowModes
 {
+    /// <summary>The window's title, which the system shows and the X11 button path finds the window by.</summary>
+    public const string Title = "Dustabout";
+
     private WindowPlacement _windowed;
     private MouseCursor _cursor = MouseCursor.Default;
 

@@ -26,7 +26,10 @@ public static class Program
 
         try
         {
-            return options.Headless ? HeadlessRun.Run(options) : DesktopLoop.Run(options);
+            // Headless runs keep the album's pictures with the same snapshot renderer as the window.
+            return options.Headless
+                ? HeadlessRun.Run(options, host => host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer()))
+                : DesktopLoop.Run(options);
         }
         catch (Exception e)
         {

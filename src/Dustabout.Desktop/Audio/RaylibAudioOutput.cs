@@ -33,7 +33,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDispos
     public void Play(AudioSource source)
     {
         if (SoundOf(source) is not { } sound) return;
-        Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
+        Raylib.SetSoundVolume(sound, source.EffectiveVolume);
         Raylib.PlaySound(sound);
     }
 
@@ -45,7 +45,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDispos
     public void Update(AudioSource source)
     {
         if (source.OutputHandle is not Sound sound) return;
-        Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume);
+        Raylib.SetSoundVolume(sound, source.EffectiveVolume);
         // Raylib sounds do not loop by themselves: a looping source starts its sound again.
         if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
     }

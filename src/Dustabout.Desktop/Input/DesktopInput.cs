@@ -5,23 +5,34 @@ namespace Dustabout.Desktop.Input;
 
 /// <summary>
 /// Reads one frame's mouse and keyboard input from the window. Keys come from the window's queue
-/// of key presses, so a tap shorter than a frame still counts; mouse buttons and the wheel come
-/// from the X server's event queue where there is one (else from the polled state).
+/// of key presses, so a tap shorter than a frame still counts; the primary mouse button comes from
+/// the window's own button events where the system has a way to read them (X11, Windows), else
+/// from the polled state; the wheel from the window library, which adds up a frame's turns.
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
-    private const int LeftButton = 1;
-    private const int WheelUp = 4;
-    private const int WheelDown = 5;
-
-    private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    private readonly IWindowButtons? _buttons = OpenWindowButtons();
     private readonly ButtonEdges _left = new();
-    private readonly List<X11RawButtons.ButtonEvent> _events = new();
     private readonly List<bool> _leftEvents = new();
 
-    public DesktopInput()
+    /// <summary>The window's own button events on this system, or null (said once in the log) where there are none.</summary>
+    private static unsafe IWindowButtons? OpenWindowButtons()
     {
-        if (_raw is null) Log.Info("Mouse buttons are read as polled: a click shorter than a frame may be missed (no XInput 2).");
+        IWindowButtons? buttons = null;
+        string? missing;
+        if (OperatingSystem.IsWindows())
+        {
+            buttons = Win32WindowButtons.TryOpen((IntPtr)Raylib.GetWindowHandle());
+            missing = "the window's messages could not be followed";
+        }
+        else if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            buttons = X11WindowButtons.TryOpen(DesktopWindow.Title);
+            missing = "the X server's RECORD extension could not be used";
+        }
+        else missing = OperatingSystem.IsMacOS() ? "macOS" : "no X11 display";
+        if (buttons is null) Log.Info($"Mouse buttons are read as polled: a click shorter than a frame may be missed ({missing}).");
+        return buttons;
     }
 
     /// <summary>F11 or Alt+Enter was pressed this frame: the window's fullscreen switch.</summary>
@@ -49,25 +60,14 @@ public sealed class DesktopInput : IDisposable
         var overWindow = Raylib.IsCursorOnScreen();
         var polledDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool held, tapped = false;
-        float wheel;
-        if (_raw is not null)
+        if (_buttons is not null)
         {
-            _events.Clear();
             _leftEvents.Clear();
-            _raw.Drain(_events);
-            wheel = 0;
-            foreach (var e in _events)
-            {
-                if (e.Button == LeftButton) _leftEvents.Add(e.Pressed);
-                else if (e.Pressed && overWindow && e.Button is WheelUp or WheelDown) wheel += e.Button == WheelUp ? 1 : -1;
-            }
+            _buttons.Drain(_leftEvents);
             (held, tapped) = _left.Frame(_leftEvents, overWindow, polledDown);
         }
-        else
-        {
-            held = polledDown;
-            wheel = Raylib.GetMouseWheelMove();
-        }
+        else held = polledDown;
+        var wheel = Raylib.GetMouseWheelMove();
 
         return new InputSnapshot(Raylib.GetMousePosition(), held, escape) { PointerTapped = tapped, KeysPressed = keys, Wheel = wheel };
     }
@@ -83,5 +83,5 @@ public sealed class DesktopInput : IDisposable
         _ => Keys.None,
     };
 
-    public void Dispose() => _raw?.Dispose();
+    public void Dispose() => _buttons?.Dispose();
 }

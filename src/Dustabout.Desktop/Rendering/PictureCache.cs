@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Dustabout.Desktop.Native;
 using Dustabout.Platform;
 using Raylib_cs;
 

@@ -8,8 +8,8 @@ using Dustabout.Platform;
 namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
-/// Rasterized pictures kept on disk between runs, in $XDG_CACHE_HOME/dustabout/pictures (or
-/// ~/.cache/dustabout/pictures), so that a start does not rasterize again what the last one did.
+/// Rasterized pictures kept on disk between runs, in the system's cache folder (on Linux
+/// $XDG_CACHE_HOME/dustabout/pictures or ~/.cache/dustabout/pictures), so that a start does not rasterize again what the last one did.
 /// An entry is named by a hash of the SVG file's content and the pixel size, so an edited picture
 /// is never served stale. Each file has a header (magic, size, length, checksum of the pixels)
 /// and the compressed pixels with their mipmaps; one that does not check out is deleted and the picture rasterized
@@ -30,17 +30,8 @@ public sealed class PictureDiskCache
     /// <summary>The cache folder, or null when caching is off.</summary>
     public string? Directory { get; }
 
-    /// <summary>The folder the game uses: XDG_CACHE_HOME/dustabout/pictures, else ~/.cache/dustabout/pictures.</summary>
-    public static PictureDiskCache Default()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            root = string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache");
-        }
-        return new PictureDiskCache(root is null ? null : Path.Combine(root, "dustabout", "pictures"));
-    }
+    /// <summary>The folder the game uses: the system's cache folder (see <see cref="DataFolders"/>).</summary>
+    public static PictureDiskCache Default() => new(DataFolders.Current().PictureCache);
 
     /// <summary>The cached pixels of a picture file at a size, or null when there are none (or they were damaged).</summary>
     public PixelChain? TryRead(string svgFile, int width, int height) => TryRead(svgFile, PictureArea.Whole(width, height));

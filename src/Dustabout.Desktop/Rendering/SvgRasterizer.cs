@@ -22,6 +22,8 @@ public static class SvgRasterizer
     /// </summary>
     public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, PictureArea area)
     {
+        // The album's kept pictures are PNG files; everything else the game draws is vector.
+        if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Snapshots.PngPictures.RasterizePixels(file, area);
         using var svg = new SKSvg();
         SKPicture? picture;
         try
@@ -107,7 +109,7 @@ public static class SvgRasterizer
     /// a background take seconds instead of milliseconds. A shape with both a fill and a stroke
     /// keeps its layer: there the stroke overlaps the fill, and the overlap would come out darker.
     /// </summary>
-    private static void FoldShapeOpacity(SvgElement root)
+    internal static void FoldShapeOpacity(SvgElement root)
     {
         foreach (var shape in root.Descendants().OfType<SvgPathBasedElement>())
         {

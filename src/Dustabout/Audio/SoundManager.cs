@@ -9,7 +9,7 @@ namespace Dustabout.Audio;
 /// The one place that plays music and sound effects. It lives for the whole run; every audio
 /// source sits on its own child, so muting works on the children.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed partial class SoundManager : Behaviour
 {
     public static int soundOn = 1;
     public static int musicOn = 1;
@@ -49,6 +49,7 @@ public sealed class SoundManager : Behaviour
     protected internal override void Start()
     {
         Host.SurviveSceneLoads(Owner);
+        ApplyStoredVolumes();
         if (Prefs.HasKey(SoundOnKey))
         {
             soundOn = Prefs.GetInt(SoundOnKey);

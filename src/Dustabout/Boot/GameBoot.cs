@@ -24,7 +24,16 @@ public static class GameBoot
     /// <summary>The scene the plain run command opens.</summary>
     public const string FirstScene = SceneNames.Intro;
 
-    public static string DataDirectory(GameOptions options) => options.DataDir ?? PersistentStore.DefaultDataDirectory();
+    /// <summary>The store and the log after a migration from an older version's folder; null when there is nowhere to save.</summary>
+    private static string? DataDirectory(GameOptions options, out LegacyStore.Outcome moved)
+    {
+        moved = default;
+        if (options.DataDir is not null) return options.DataDir;
+        var folders = options.Folders ?? DataFolders.Current();
+        if (folders.Data is null) return null;
+        moved = LegacyStore.MoveIfThere(folders.Legacy, folders.Data, new[] { StoreFileName, LogFileName, LogFileName + ".1" });
+        return moved.DataFolder;
+    }
 
     /// <summary>Creates a running game on a new host. The caller steps its frames.</summary>
     public static GameHost Start(GameOptions options)
@@ -34,12 +43,24 @@ public static class GameBoot
         if (options.MonkeyEvents is not null) MonkeyRun.Prepare(options);
 
         PersistentStore store;
+        string? dataDir = null;
         if (options.InMemoryStore) store = new PersistentStore();
+        else if (DataDirectory(options, out var moved) is { } dir)
+        {
+            dataDir = dir;
+            Log.OpenFile(Path.Combine(dir, LogFileName));
+            if (moved.Message is { } message)
+            {
+                if (moved.Failed) Log.Warning(message);
+                else Log.Info(message);
+            }
+            store = new PersistentStore(Path.Combine(dir, StoreFileName));
+        }
         else
         {
-            var dir = DataDirectory(options);
-            Log.OpenFile(Path.Combine(dir, LogFileName));
-            store = new PersistentStore(Path.Combine(dir, StoreFileName));
+            // Said once, like a folder that cannot be written; nothing is written anywhere, the working folder included.
+            Log.Warning("Progress cannot be saved: there is no home folder (HOME is unset, empty, relative or not a folder); --data-dir DIR names a folder to save in.");
+            store = PersistentStore.Unsaved(DataFolders.NoHomeReason);
         }
         foreach (var (key, value) in options.StoreValues)
         {
@@ -63,6 +84,7 @@ public static class GameBoot
         host.Scenes.Register(MapSceneBuilder.SceneName, MapSceneBuilder.Build);
         host.Scenes.Register(RoomSceneBuilder.SceneName, RoomSceneBuilder.Build);
         // Only a windowed run hands addresses to the desktop; headless runs and tests just log them.
+        if (dataDir is not null) host.SetService(new Keepsakes.AlbumFolder(Path.Combine(dataDir, Keepsakes.AlbumFolder.FolderName)));
         host.SetService<IUrlOpener>(options.Headless || options.InMemoryStore ? new LoggingUrlOpener() : new DesktopUrlOpener());
         // The music switch lasts from one run to the next: read it before the sound manager starts the music.
         Audio.SoundSettings.ApplyStoredMusicSwitch();
@@ -82,6 +104,10 @@ public static class GameBoot
         {
             host.CreateObject("GlobalVariables").AddComponent<GlobalVariables>();
             Content.Scenes.ServiceBuilder.BuildSoundManager(host);
+            Content.Scenes.ServiceBuilder.BuildHoverCaption(host);
+            var album = host.CreateObject("AlbumWrites");
+            host.SurviveSceneLoads(album);
+            album.AddComponent<Keepsakes.AlbumWrites>();
             var escape = host.CreateObject("EscapeButtonManager");
             host.SurviveSceneLoads(escape);
             escape.AddComponent<Navigation.EscapeButtonManager>();

@@ -1,3 +1,5 @@
+using Dustabout.Platform;
+
 namespace Dustabout.Boot;
 
 /// <summary>How the game is started: the launcher's command line turned into values.</summary>
@@ -9,6 +11,8 @@ public sealed class GameOptions
     public int? Room { get; set; }
     /// <summary>Folder of the persistent store and the log; null for the standard data folder.</summary>
     public string? DataDir { get; set; }
+    /// <summary>The system's folders for data and caches; null reads them from this machine's environment.</summary>
+    public DataFolders? Folders { get; set; }
     /// <summary>Use an in-memory store and no log file (tests).</summary>
     public bool InMemoryStore { get; set; }
     /// <summary>Values written into the store before the first scene starts.</summary>

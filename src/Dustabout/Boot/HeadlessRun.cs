@@ -8,10 +8,12 @@ public static class HeadlessRun
     /// <summary>Safety limit: a headless run ends after this much game time.</summary>
     public const float MaxGameSeconds = 3600f;
 
-    public static int Run(GameOptions options)
+    /// <param name="services">sets the hosting program's services (the snapshot renderer) on the new game</param>
+    public static int Run(GameOptions options, Action<GameHost>? services = null)
     {
         if (options.MonkeyEvents is not null) return MonkeyRun.RunHeadless(options);
         var game = GameBoot.Start(options);
+        services?.Invoke(game);
         var headless = new HeadlessHost(game, options.Width, options.Height);
         game.RethrowBehaviourErrors = false;
         var driver = GameBoot.CreateDriver(options, game);

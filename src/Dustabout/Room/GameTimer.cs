@@ -14,6 +14,8 @@ public sealed class GameTimer : Behaviour
     public bool bTestWatchVideo3Sec;
     /// <summary>Relaxed play, read when the room starts: the clock is hidden and never counts down.</summary>
     public bool bRelaxed;
+    /// <summary>Seconds of play so far, counted by the ticks while play runs (the time a relaxed finish took).</summary>
+    public int secondsPlayed;
 
     protected internal override void Awake() => Wiring.Check(this);
 
@@ -29,6 +31,7 @@ public sealed class GameTimer : Behaviour
     {
         if (!RoomScene.bPause)
         {
+            secondsPlayed += 1;
             if (!Tutorial.bTutorial && !bRelaxed) GameData.TimeLeft -= 1;
             if (GameData.TimeLeft <= 0)
             {

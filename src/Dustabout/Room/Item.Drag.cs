@@ -38,7 +38,12 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
     {
         if (!PassesInputGate(dragStart: true)) return;
         Sound?.Play_ToolClick();
-        if (!Moves) return;
+        if (!Moves)
+        {
+            if (itemActionType is ItemActionType.rotate or ItemActionType.changeSprite or ItemActionType.eraseSprite)
+                Find(TapHint.ObjectName)?.GetComponent<TapHint>()?.Explain(this);
+            return;
+        }
         bCleaning = false;
         bDrag = true;
         var world = ScreenToWorld(e.Position);
@@ -86,32 +91,63 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
 
     private void Drop()
     {
-        if (Accepts(EndPosition))
-        {
-            if (itemHolder != "" && Find(itemHolder) is null)
-            {
-                Refuse();
-                return;
-            }
-            StartSequence(SequenceNames.SnapToPosition);
-            Tutorial.Report(Tutorial.Step.Dragged);
-            return;
-        }
-        if (alternativeEndPositions.Length == 0)
+        var place = PlaceAt(out var alternative);
+        if (place is null)
         {
             Refuse();
             return;
         }
+        if (alternative < 0)
+        {
+            StartSequence(SequenceNames.SnapToPosition);
+            Tutorial.Report(Tutorial.Step.Dragged);
+            return;
+        }
         var templates = alternativeTemplatesName.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        EndPosition = place;
+        selectedAltTemplateName = alternative < templates.Length ? templates[alternative] : "";
+        StartSequence(SequenceNames.SnapToPosition);
+    }
+
+    /// <summary>
+    /// The anchor a drop where the item is now would go to, or null when it would be refused:
+    /// the main anchor when it accepts (and the holder named is there), else the first accepting
+    /// alternative, whose index comes out in <paramref name="alternative"/> (−1 for the main one).
+    /// A main anchor in reach whose holder is missing refuses the drop without trying the others.
+    /// </summary>
+    private SceneObject? PlaceAt(out int alternative)
+    {
+        alternative = -1;
+        if (Accepts(EndPosition))
+            return itemHolder != "" && Find(itemHolder) is null ? null : EndPosition;
         for (var i = 0; i < alternativeEndPositions.Length; i++)
         {
             if (!Accepts(alternativeEndPositions[i])) continue;
-            EndPosition = alternativeEndPositions[i];
-            selectedAltTemplateName = i < templates.Length ? templates[i] : "";
-            StartSequence(SequenceNames.SnapToPosition);
-            return;
+            alternative = i;
+            return alternativeEndPositions[i];
         }
-        Refuse();
+        return null;
+    }
+
+    private readonly List<TouchShape> _binHits = new();
+
+    /// <summary>
+    /// While the item is carried: where letting go now would take it (its anchor, or the bin for
+    /// rubbish), or null when a drop here would be refused.
+    /// </summary>
+    public SceneObject? PlaceWithinReach()
+    {
+        if (!bDrag || bTaskCompleted || GameData.bOutOfTime) return null;
+        switch (itemActionType)
+        {
+            case ItemActionType.dispose:
+                Host.OverlapCircleAll(new Vector2(Owner.Position.X, Owner.Position.Y), 0.5f, "Trash", _binHits);
+                return _binHits.Count > 0 ? _binHits[0].Owner : null;
+            case ItemActionType.move or ItemActionType.moveAndChangeSprite:
+                return PlaceAt(out _);
+            default:
+                return null;
+        }
     }
 
     /// <summary>An anchor takes the item when nothing is placed there and the item is close enough.</summary>

@@ -39,12 +39,22 @@ public sealed partial class RoomScene
         // A message still up (a video asked for just before the last task) closes first.
         while (MenuManager.activeMenu != "") yield return null;
         SoundManager.Instance?.Play_LevelCleared();
+        KeepFinish();
         if (GameData.CurrentLevel <= 7)
         {
             menuManager.ShowPopUpMenu(PopUpLevelCompleted);
             GameData.UnlockLevel();
         }
         else menuManager.ShowPopUpMenu(PopUpWIN);
+    }
+
+    /// <summary>Keeps the finish: the room's before and after for the album, and its time for the map (the tour has no clock to beat).</summary>
+    private void KeepFinish()
+    {
+        Owner.GetComponent<Keepsakes.RoomSnapshots>()?.KeepPair(selectedRoom);
+        var timer = Owner.GetComponent<GameTimer>();
+        if (timer is null || Tutorial.bTutorial) return;
+        RoomRecords.Record(selectedRoom, timer.bRelaxed, GameData.TimeLeft, timer.secondsPlayed);
     }
 
     /// <summary>The countdown ran out: the offer of extra time once per room if a video is ready, else the level is lost.</summary>

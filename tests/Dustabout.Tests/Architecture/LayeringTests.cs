@@ -12,7 +12,7 @@ public partial class LayeringTests
     /// <summary>The folders of src/Dustabout, the lowest first; README's picture shows the same order.</summary>
     private static readonly string[] Layers =
     [
-        "Platform", "Names", "Diagnostics", "State", "Audio", "Ads", "Retention", "Navigation", "Room",
+        "Platform", "Names", "Diagnostics", "State", "Keepsakes", "Audio", "Ads", "Retention", "Navigation", "Room",
         "Screens", "Content", "Playtesting", "Boot",
     ];
 

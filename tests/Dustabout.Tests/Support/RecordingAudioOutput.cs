@@ -6,12 +6,20 @@ namespace Dustabout.Tests.Support;
 public sealed class RecordingAudioOutput : IAudioOutput
 {
     public List<string> Played { get; } = new();
+    /// <summary>The volume each clip was last played or followed at, as a sound device would be told it.</summary>
+    public Dictionary<string, float> Volumes { get; } = new();
 
     public void Play(AudioSource source)
     {
-        if (source.Clip is { } clip) Played.Add(clip.Name);
+        if (source.Clip is not { } clip) return;
+        Played.Add(clip.Name);
+        Volumes[clip.Name] = source.EffectiveVolume;
     }
 
     public void Stop(AudioSource source) { }
-    public void Update(AudioSource source) { }
+
+    public void Update(AudioSource source)
+    {
+        if (source.Clip is { } clip && source.IsPlaying) Volumes[clip.Name] = source.EffectiveVolume;
+    }
 }

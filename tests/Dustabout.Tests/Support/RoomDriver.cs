@@ -25,14 +25,25 @@ public static class RoomDriver
     /// the offset it had to the finger when the drag started (after the drag threshold), so the
     /// finger ends that much past the target.
     /// </summary>
-    public static void DragTo(this HeadlessHost h, SceneObject item, Vector3 world)
+    public static void DragTo(this HeadlessHost h, SceneObject item, Vector3 world) => h.Release(h.CarryTo(item, world));
+
+    /// <summary>As <see cref="DragTo"/> but still held at the end; returns where the finger is.</summary>
+    public static Vector2 CarryTo(this HeadlessHost h, SceneObject item, Vector3 world)
     {
         var from = h.Screen(item);
         var start = from + new Vector2(0, PointerRouter.DragThreshold + 2);
         var to = h.Screen(world) + (start - from);
         h.Press(from);
         for (var i = 0; i <= 12; i++) h.MoveTo(Vector2.Lerp(start, to, i / 12f));
-        h.Release(to);
+        return to;
+    }
+
+    /// <summary>Moves the held finger so that what it carries moves by a world offset.</summary>
+    public static Vector2 CarryBy(this HeadlessHost h, Vector2 finger, Vector3 world)
+    {
+        var to = finger + h.Screen(world) - h.Screen(Vector3.Zero);
+        h.MoveTo(to);
+        return to;
     }
 
     /// <summary>Taps the hint button for each free hint and waits each out, as a player using them up would.</summary>

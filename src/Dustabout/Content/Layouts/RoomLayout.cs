@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Dustabout.Platform;
 
 namespace Dustabout.Content.Layouts;
 
@@ -12,7 +13,7 @@ public sealed class RoomLayout
     public int Room { get; init; }
     public IReadOnlyDictionary<string, Vector2> Anchors { get; init; } = new Dictionary<string, Vector2>();
 
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "Layouts");
+    public static string Folder => Path.Combine(GameFiles.Root, "Content", "Layouts");
 
     private static readonly Dictionary<int, RoomLayout> Cache = new();
 

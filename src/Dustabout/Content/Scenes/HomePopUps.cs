@@ -118,9 +118,38 @@ public static class HomePopUps
             Image(marker, r.LoadPicture("UI/SwitchOff"), preserveAspect: true).Enabled = false;
             play.rows.Add(row);
         }
+        var volumes = popUp.Root.AddComponent<VolumeSliders>();
+        volumes.effects = VolumeSlider(host, VolumeSliders.EffectsSliderName, content.FindChild("SoundRow")!, rowHeight);
+        volumes.music = VolumeSlider(host, VolumeSliders.MusicSliderName, content.FindChild("MusicRow")!, rowHeight);
         play.fullscreenRow = play.rows[^1];
         CloseButton(host, popUp.Body, canvas, nameof(MenuManager.ClosePopUpMenu), popUp.Root);
         return popUp.Root;
+    }
+
+    /// <summary>A volume slider between a row's caption and its switch: a track, its teal fill and a round knob.</summary>
+    private static Slider VolumeSlider(GameHost host, string name, SceneObject row, float rowHeight)
+    {
+        var width = 300f;
+        var o = Rect(host, name, row, UiBuild.Left, new Vector2(300 + width / 2, 0), new Vector2(width, MathF.Min(rowHeight, 80)), UiBuild.Center);
+        Image(o, null, new Rgba(1, 1, 1, 0), touch: true);
+        var track = Rect(host, "Track", o, UiBuild.Center, Vector2.Zero, new Vector2(width, 20));
+        Image(track, null, Palette.Ink.WithAlpha(0.16f)).CornerRadius = 10;
+        var fill = Rect(host, "Fill", o, UiBuild.Center, Vector2.Zero, new Vector2(width, 20));
+        var fillImage = Image(fill, null, Palette.Teal);
+        fillImage.CornerRadius = 10;
+        fillImage.Filled = true;
+        var knob = Rect(host, "Knob", o, UiBuild.Center, Vector2.Zero, new Vector2(50, 50));
+        var knobShadow = Rect(host, "Shadow", knob, UiBuild.Center, new Vector2(0, -4), new Vector2(50, 50));
+        Image(knobShadow, null, Palette.Shade.WithAlpha(0.3f)).CornerRadius = 25;
+        var knobFace = Stretch(host, "Face", knob);
+        Image(knobFace, null, Palette.Cream).CornerRadius = 25;
+        var ring = Rect(host, "Ring", knob, UiBuild.Center, Vector2.Zero, new Vector2(26, 26));
+        Image(ring, null, Palette.Teal).CornerRadius = 13;
+        var slider = o.AddComponent<Slider>();
+        slider.Fill = fillImage;
+        slider.Knob = knob;
+        slider.Value = 100;
+        return slider;
     }
 
     /// <summary>The height of one settings row with the gap under it, while the rows fit.</summary>

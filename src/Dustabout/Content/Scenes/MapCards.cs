@@ -52,6 +52,14 @@ public static class MapCards
         var frame = Stretch(host, "Frame", window);
         Image(frame, r.LoadPicture("UI/CardWindow"));
 
+        // Finished: a check in the window's corner and the best time on a pill along its foot.
+        var finished = Rect(host, "Finished", card, Top, new Vector2(0, -40), WindowSize, Top);
+        var check = Rect(host, "Check", finished, TopRight, new Vector2(14, 14), new Vector2(96, 96), TopRight);
+        Image(check, r.LoadPicture("UI/IconCheck"), preserveAspect: true);
+        var timePill = Rect(host, "BestTime", finished, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(300, 56), new Vector2(0.5f, 0));
+        Image(timePill, null, Palette.Cream.WithAlpha(0.94f)).CornerRadius = 28;
+        var timeText = Label(host, "Text", timePill, UiBuild.Center, new Vector2(0, 1), new Vector2(290, 52), "", 32, Palette.Ink);
+
         var badge = Rect(host, "Number", card, TopLeft, new Vector2(8, -8), new Vector2(100, 100), TopLeft);
         Image(badge, null, Palette.Coral).CornerRadius = 50;
         var number = Label(host, "Text", badge, UiBuild.Center, new Vector2(0, 3), new Vector2(100, 100), n, 58, Rgba.White);
@@ -74,6 +82,11 @@ public static class MapCards
         look.openLooks.Add(play);
         look.lockedCaption = lockCaption;
         look.lockedText = "Finish room {0} first";
+        look.room = room;
+        look.finishedMark = finished;
+        look.bestTime = timeText;
+        look.bestTimeText = "Best: {0} left";
+        look.relaxedTimeText = "Done in {0}";
         return card;
     }
 

@@ -69,6 +69,7 @@ public static class MapSceneBuilder
         map.PopUpAreYouSure = question.Root;
         map.PopUpCrossPromotion = HomePopUps.MoreGames(host, popUps, canvas);
         HomeStyle.MessagePopUp(host, popUps, canvas);
+        MapAlbum.Build(host, popUps, canvas);
 
         map.BlockAll = HomeStyle.BlockAll(host, canvas);
     }

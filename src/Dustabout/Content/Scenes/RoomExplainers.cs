@@ -54,10 +54,15 @@ public static class RoomExplainers
         hint.ToolName = ItemNames.Tool;
         for (var slot = 1; slot <= 3; slot++)
             if (hud.FindChild("Tool0" + slot) is { } slotObject) hint.slotPulses[slot - 1] = SlotPulse(host, slotObject);
+
+        var tapObject = Stretch(host, TapHint.ObjectName, layer);
+        var tap = tapObject.AddComponent<TapHint>();
+        tap.tag = Tag(host, "Tag", tapObject, keepFree);
+        tap.CaptionOf = TapCaptions.For;
     }
 
     /// <summary>A cream pill with a line of ink text, faded out until it is shown.</summary>
-    private static FloatingTag Tag(GameHost host, string name, SceneObject parent, List<SceneObject> keepFree)
+    internal static FloatingTag Tag(GameHost host, string name, SceneObject parent, List<SceneObject> keepFree)
     {
         var height = TagFontSize * 1.6f;
         var o = Rect(host, name, parent, UiBuild.Center, Vector2.Zero, new Vector2(200, height));

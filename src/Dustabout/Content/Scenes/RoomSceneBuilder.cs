@@ -27,6 +27,7 @@ public static class RoomSceneBuilder
         var timer = camera.AddComponent<GameTimer>();
         var tutorial = camera.AddComponent<Tutorial>();
         tutorial.Enabled = false;
+        camera.AddComponent<Keepsakes.RoomSnapshots>();
 
         // The room: background picture and the anchors of all eight layouts.
         var bgCanvas = Canvas(host, "CanvasBG", "Default", -100);
@@ -37,7 +38,9 @@ public static class RoomSceneBuilder
         for (var n = 1; n <= 8; n++) AddLayout(host, imageBg, n);
         var glow = Rect(host, "GLOW", bgCanvas, UiBuild.Center, Vector2.Zero, new Vector2(230, 230));
         Image(glow, r.LoadPicture("UI/Glow")).Enabled = false;
-        glow.AddComponent<Glow>();
+        var glowFollower = glow.AddComponent<Glow>();
+        BuildPlaceHighlight(host, bgCanvas, glowFollower);
+        host.CreateObject(nameof(WipeSteps), bgCanvas).AddComponent<WipeSteps>();
 
         // The hint picture: the same layout, shown tidy over the room.
         var hintCanvas = Canvas(host, "CanvasHint", "HINT", -10);
@@ -72,6 +75,18 @@ public static class RoomSceneBuilder
         room.BlockAll = HomeStyle.BlockAll(host, hud);
 
         RoomExplainers.Build(host, hud, bgCanvas, tutorial, room);
+    }
+
+    /// <summary>The light and shadow on the place a carried thing would go to; drawn over the room, under its things.</summary>
+    private static void BuildPlaceHighlight(GameHost host, SceneObject bgCanvas, Glow glow)
+    {
+        var o = Rect(host, PlaceHighlight.ObjectName, bgCanvas, UiBuild.Center, Vector2.Zero, Vector2.Zero);
+        var highlight = o.AddComponent<PlaceHighlight>();
+        highlight.glow = glow;
+        highlight.lightColor = Palette.Sun.WithAlpha(0.75f);
+        highlight.shadowColor = Palette.Shade.WithAlpha(0.2f);
+        highlight.light = Image(Rect(host, "Light", o, UiBuild.Center, Vector2.Zero, new Vector2(200, 200)), host.Resources.LoadPicture("UI/Glow"));
+        highlight.shadow = Image(Rect(host, "Shadow", o, UiBuild.Center, Vector2.Zero, new Vector2(100, 100)), null);
     }
 
     /// <summary>

@@ -4,9 +4,20 @@ using Dustabout.Platform;
 
 namespace Dustabout.Content.Scenes;
 
-/// <summary>Builds the objects that live for the whole run: the sound manager with its ten sources.</summary>
+/// <summary>Builds the objects that live for the whole run: the sound manager with its ten sources, the buttons' hover names.</summary>
 public static class ServiceBuilder
 {
+    /// <summary>The tag that names an icon button the pointer rests on, over every scene's pop-ups.</summary>
+    public static HoverCaption BuildHoverCaption(GameHost host)
+    {
+        var canvas = UiBuild.Canvas(host, "HoverCaptionCanvas", "Overlay", 90);
+        host.SurviveSceneLoads(canvas);
+        var caption = canvas.AddComponent<HoverCaption>();
+        caption.tag = RoomExplainers.Tag(host, "HoverCaption", canvas, new List<SceneObject>());
+        caption.NameOf = ButtonCaptions.For;
+        return caption;
+    }
+
     public static SoundManager BuildSoundManager(GameHost host)
     {
         var o = host.CreateObject("SoundManager");

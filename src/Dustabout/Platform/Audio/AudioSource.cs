@@ -12,6 +12,10 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public bool Mute { get; set; }
+    /// <summary>A further share of the volume set by the player (the music or effects slider), kept apart from <see cref="Volume"/>, which fades change.</summary>
+    public float Gain { get; set; } = 1f;
+    /// <summary>What the output plays at: silent when muted, else the volume times the gain.</summary>
+    public float EffectiveVolume => Mute ? 0f : Volume * Math.Clamp(Gain, 0f, 1f);
     public bool Loop { get; set; }
     public int PlayCount { get; private set; }
     /// <summary>Backend data of the audio output (its loaded sound).</summary>

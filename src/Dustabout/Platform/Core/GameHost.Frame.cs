@@ -152,9 +152,16 @@ public sealed partial class GameHost
     public List<TouchShape> OverlapCircleAll(Vector2 center, float radius, string layer)
     {
         var hits = new List<TouchShape>();
+        OverlapCircleAll(center, radius, layer, hits);
+        return hits;
+    }
+
+    /// <summary>As <see cref="OverlapCircleAll(Vector2, float, string)"/>, into a list the caller keeps (cleared first), for every-frame queries.</summary>
+    public void OverlapCircleAll(Vector2 center, float radius, string layer, List<TouchShape> hits)
+    {
+        hits.Clear();
         var roots = _roots;
         for (var i = 0; i < roots.Count; i++) CollectOverlaps(roots[i], center, radius, layer, hits);
-        return hits;
     }
 
     private static void CollectOverlaps(SceneObject o, Vector2 center, float radius, string layer, List<TouchShape> hits)

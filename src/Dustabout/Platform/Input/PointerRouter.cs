@@ -62,11 +62,14 @@ public sealed class PointerRouter
     {
         var pos = input.PointerPosition;
         var moved = pos != _lastPosition;
+        // A button the pointer rests on may be covered without the pointer moving (a pop-up opens
+        // over it): it is looked for again, so that it does not go on looking hovered.
+        var recheck = !input.PointerHeld && _hovered is { IsGone: false } resting && resting.GetComponent<Button>() is not null;
         SceneObject? hit = null;
-        if (input.PointerPressed || input.PointerReleased || moved) hit = HitTest(pos);
+        if (input.PointerPressed || input.PointerReleased || moved || recheck) hit = HitTest(pos);
         else hit = _hovered is not null && _hovered.IsGone ? null : _hovered;
 
-        if (moved || input.PointerPressed || input.PointerReleased)
+        if (moved || input.PointerPressed || input.PointerReleased || recheck)
         {
             if (!ReferenceEquals(hit, _hovered))
             {

@@ -44,6 +44,9 @@ public static class Log
         if (problem is not null) Warning($"The log is not written to {path}: {problem.TrimEnd('.')}.");
     }
 
+    /// <summary>Whether the log is also written to a file.</summary>
+    public static bool WritesFile { get { lock (Gate) return _file is not null; } }
+
     public static void CloseFile()
     {
         lock (Gate) { _file?.Dispose(); _file = null; }

@@ -8,6 +8,11 @@ public sealed class PictureRenderer : Component
     public string SortingLayer { get; set; } = "Default";
     public int SortingOrder { get; set; }
     public bool FlipX { get; set; }
+    /// <summary>
+    /// A further share of visibility on top of <see cref="Color"/>'s alpha, for a look laid over
+    /// the picture (a partial wipe) that leaves the colour other code reads and fades untouched.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
 
     /// <summary>The picture's size in the object's local units.</summary>
     public System.Numerics.Vector2 LocalSize =>

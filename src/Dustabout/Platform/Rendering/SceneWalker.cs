@@ -146,6 +146,12 @@ public sealed partial class SceneWalker
         var rootCanvas = ownCanvas is not null && !parent.UnderCanvas;
         var rectSize = rect?.SizeWithin(rootCanvas, parent.RectSize) ?? default;
         var local = rect is null ? o.LocalMatrix : o.LocalMatrixAt(rect.LocalPositionWithin(o.LocalZ, rootCanvas, parent.RectPivot, parent.RectSize));
+        // A button's hover or focus look: it and what it holds grow a little about its middle.
+        if (button is not null && rect is not null && button.LookScale != 1f)
+        {
+            var middle = (new Vector2(0.5f) - rect.Pivot) * rectSize;
+            local = Matrix3x2.CreateScale(button.LookScale, middle) * local;
+        }
         var m = parent.Exists ? local * parent.World : local;
 
         var canvas = ownCanvas is { Enabled: true } ? ownCanvas : ctx.Canvas;
@@ -212,7 +218,7 @@ public sealed partial class SceneWalker
         {
             var size = pr.LocalSize;
             var key = (_host.SortingLayers.IndexOf(pr.SortingLayer), pr.SortingOrder, index);
-            var tint = pr.Color with { A = pr.Color.A * alpha };
+            var tint = pr.Color with { A = pr.Color.A * pr.Opacity * alpha };
             if (tint.A > 0.001f)
             {
                 var c = Command(DrawKind.Picture, pr.Picture, m, -size / 2f, size, tint, ctx.Clip, key, o, new Vector4(0, 0, 1, 1), 0);

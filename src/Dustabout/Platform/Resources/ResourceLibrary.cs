@@ -15,7 +15,7 @@ public sealed class ResourceLibrary
 
     public string AssetRoot { get; }
 
-    public static string DefaultAssetRoot => Path.Combine(AppContext.BaseDirectory, "Assets");
+    public static string DefaultAssetRoot => Path.Combine(GameFiles.Root, "Assets");
 
     /// <summary>The picture at a resource path, or null (with a warning once) when there is none.</summary>
     public Picture? LoadPicture(string path)

@@ -17,6 +17,9 @@ public sealed class InputScript : IInputDriver
     private readonly Queue<InputSnapshot> _queued = new();
     private int _next;
     private double _waitUntil = -1;
+    /// <summary>While waiting, the player's own input goes through (a "wait-input" step), until this object is active.</summary>
+    private bool _passInput;
+    private string? _passUntilActive;
     private string? _screenshot;
     private Vector2 _pointer;
     private bool _held;
@@ -74,8 +77,11 @@ public sealed class InputScript : IInputDriver
         if (_queued.Count > 0) return _queued.Dequeue();
         if (_waitUntil >= 0)
         {
-            if (host.Time.Now + 1e-6 < _waitUntil) return Idle();
+            var seen = _passUntilActive is { } name && host.FindForInput(name) is not null;
+            if (host.Time.Now + 1e-6 < _waitUntil && !seen) return _passInput ? real : Idle();
             _waitUntil = -1;
+            _passInput = false;
+            _passUntilActive = null;
         }
         while (_next < _steps.Count)
         {
@@ -118,6 +124,12 @@ public sealed class InputScript : IInputDriver
         {
             case "wait":
                 _waitUntil = host.Time.Now + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                return true;
+            case "wait-input":
+                // The real mouse and keys play, as in a check of the window's own input.
+                _waitUntil = host.Time.Now + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                _passInput = true;
+                _passUntilActive = s.Args.Length > 1 ? s.Args[1] : null;
                 return true;
             case "tap":
                 {

@@ -35,6 +35,7 @@ public static class ScriptParser
         bool ok = verb switch
         {
             "wait" => a.Length == 1 && IsNumber(a[0]) && float.Parse(a[0], CultureInfo.InvariantCulture) >= 0,
+            "wait-input" => a.Length is 1 or 2 && IsNumber(a[0]) && float.Parse(a[0], CultureInfo.InvariantCulture) >= 0,
             "tap" or "move" or "press" => a.Length == 1 || (a.Length == 2 && IsNumber(a[0]) && IsNumber(a[1])),
             "release" => a.Length == 0,
             "drag" => a.Length == 2 || (a.Length == 4 && a.All(IsNumber)),

@@ -19,6 +19,9 @@ public sealed class PersistentStore
     /// <summary>An in-memory store, for tests.</summary>
     public PersistentStore() { }
 
+    /// <summary>An in-memory store for a game that has nowhere to save: the title screen says why.</summary>
+    public static PersistentStore Unsaved(string reason) => new() { CannotSaveReason = reason };
+
     public PersistentStore(string filePath)
     {
         FilePath = filePath;
@@ -173,15 +176,5 @@ public sealed class PersistentStore
         if (problem is null) return;
         CannotSaveReason = "the data folder is read-only";
         Log.Warning($"Progress cannot be saved: the data folder of {FilePath} cannot be written ({problem.TrimEnd('.')}).");
-    }
-
-    /// <summary>The standard file: XDG_DATA_HOME (else ~/.local/share) / dustabout / store.json.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "dustabout");
     }
 }

@@ -7,11 +7,26 @@ namespace Dustabout.Platform;
 /// </summary>
 public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
+    /// <summary>How much a button under the pointer (or holding the focus) grows.</summary>
+    public const float HoverScale = 1.06f;
+
     private readonly List<(SceneObject Target, string Method, object? Argument)> _bindings = new();
     private readonly List<Action> _actions = new();
 
     public bool Interactable { get; set; } = true;
     public bool Pressed { get; private set; }
+    /// <summary>The pointer is over the button (it is the topmost touch target there).</summary>
+    public bool Hovered => ReferenceEquals(Host.Pointer.Hovered, Owner);
+    /// <summary>The button holds the keyboard or gamepad focus: it looks as if the pointer were over it.</summary>
+    public bool Focused { get; set; }
+    /// <summary>The button's name, shown beside it when the pointer rests on it (or it holds the focus); null for none.</summary>
+    public string? Caption { get; set; }
+
+    /// <summary>Under the pointer or holding the focus, and able to react.</summary>
+    public bool Highlighted => (Hovered || Focused) && IsInteractableInHierarchy;
+
+    /// <summary>The size the button is drawn at, as a share of its own.</summary>
+    public float LookScale => Highlighted && !Pressed ? HoverScale : 1f;
     public static readonly Rgba DisabledTint = new(0.62f, 0.62f, 0.66f, 0.6f);
     public static readonly Rgba PressedTint = new(0.86f, 0.86f, 0.86f, 1f);
 

@@ -3,12 +3,13 @@ using System.Runtime.InteropServices;
 using Dustabout.Platform;
 using Raylib_cs;
 
-namespace Dustabout.Desktop;
+namespace Dustabout.Desktop.Native;
 
 /// <summary>
 /// Keeps the native libraries' chatter out of the console: Raylib's messages go to our log
 /// (its warnings as detail lines, its errors as warnings), and the sound library's complaints
-/// about a missing sound card are dropped; the game says once that it is silent.
+/// about a missing sound card are dropped; the game says once that it is silent. Nothing here may
+/// throw: an exception inside a native callback ends the program.
 /// </summary>
 public static unsafe class NativeLogs
 {
@@ -17,6 +18,7 @@ public static unsafe class NativeLogs
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&FromRaylib);
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             // Should ALSA refuse the handler, its messages go to the console as before.
@@ -24,19 +26,23 @@ public static unsafe class NativeLogs
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // No ALSA on this machine: nothing to quieten.
+            Log.Info("No ALSA library: the sound library's own messages are left as they are.");
         }
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void FromRaylib(int level, sbyte* format, sbyte* args)
     {
-        var buffer = stackalloc byte[1024];
-        var length = vsnprintf(buffer, 1024, format, args);
-        if (length < 0) return;
-        var text = "raylib: " + Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(length, 1023));
-        if ((TraceLogLevel)level >= TraceLogLevel.Error) Log.Warning(text);
-        else DetailLine(text);
+        try
+        {
+            var text = "raylib: " + CRuntime.Format(format, args);
+            if ((TraceLogLevel)level >= TraceLogLevel.Error) Log.Warning(text);
+            else DetailLine(text);
+        }
+        catch (Exception)
+        {
+            // A message lost is better than the program ended: nothing may leave a native callback.
+        }
     }
 
     /// <summary>
@@ -54,9 +60,6 @@ public static unsafe class NativeLogs
     /// <summary>ALSA's error handler is variadic; the fixed arguments are all it needs to ignore them.</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void FromAlsa(sbyte* file, int line, sbyte* function, int error, sbyte* format) { }
-
-    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
-    private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
     [DllImport("libasound.so.2", CallingConvention = CallingConvention.Cdecl)]
     private static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);

@@ -1,7 +1,8 @@
 using System.Runtime;
 using System.Runtime.InteropServices;
+using Dustabout.Platform;
 
-namespace Dustabout.Desktop;
+namespace Dustabout.Desktop.Native;
 
 /// <summary>
 /// Keeps large native blocks (textures in a software GL, decoded pictures) in their own mappings,
@@ -38,11 +39,11 @@ public static class NativeHeap
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Another C library: it keeps its own ways.
+            // Another C library: it keeps its own ways (said once, when the window opened).
         }
     }
 
-    /// <summary>Call before the window opens. Does nothing where the C library is not glibc.</summary>
+    /// <summary>Call before the window opens. Does nothing where the C library is not glibc (Windows and macOS keep their own heaps).</summary>
     public static void KeepLargeBlocksMapped()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -55,7 +56,7 @@ public static class NativeHeap
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Another C library: it keeps its own ways.
+            Log.Info("The C library is not glibc: its heap keeps its own ways of giving memory back.");
         }
     }
 }
