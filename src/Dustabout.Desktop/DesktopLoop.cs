@@ -38,7 +38,7 @@ public sealed class DesktopLoop : IDisposable
     }
 
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, QuitSignals? signals = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -50,6 +50,7 @@ public sealed class DesktopLoop : IDisposable
         // needs the other, and together they are most of the time to the first frame.
         // The first scene's cached pictures are read as soon as it is built.
         var disk = PictureDiskCache.Default();
+        disk.StartTidying();
         var booting = Task.Run(() =>
         {
             var host = GameBoot.Start(options);
@@ -76,7 +77,15 @@ public sealed class DesktopLoop : IDisposable
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
             using var audio = Audio.RaylibAudioOutput.TryOpen();
-            var (host, prefetch) = booting.GetAwaiter().GetResult();
+            GameHost host;
+            PicturePrefetch prefetch;
+            try { (host, prefetch) = booting.GetAwaiter().GetResult(); }
+            catch (DataFolderLock.Taken taken)
+            {
+                Console.Error.WriteLine($"dustabout: {taken.Message}");
+                MessageWindow.Show("Dustabout is already running", taken.Message, options.ScreenshotPath);
+                return DataFolderLock.TakenExitCode;
+            }
             using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
             host.Renderer = renderer;
             if (audio is not null)
@@ -90,8 +99,9 @@ public sealed class DesktopLoop : IDisposable
             using var snapshots = new Rendering.Snapshots.SkiaSnapshotRenderer();
             host.SetService<ISnapshotRenderer>(snapshots);
             var driver = GameBoot.CreateDriver(options, host);
+            using var own = signals is null ? QuitSignals.Listen() : null;
             using var loop = new DesktopLoop(options, host, renderer, window, driver, icon);
-            return loop.Loop();
+            return loop.Loop(signals ?? own!);
         }
         finally
         {
@@ -106,7 +116,7 @@ public sealed class DesktopLoop : IDisposable
         _icon = null;
     }
 
-    private int Loop()
+    private int Loop(QuitSignals signals)
     {
         var frames = 0;
         var attention = new WindowAttention(Raylib.IsWindowFocused());
@@ -115,6 +125,12 @@ public sealed class DesktopLoop : IDisposable
         while (exit is null)
         {
             if (Raylib.WindowShouldClose()) { exit = _driver is { Finished: false } d ? d.GameEnded("the window was closed") : 0; break; }
+            // The system ending the game (SIGTERM, the session ending) is a quit like closing the window.
+            if (signals.QuitNow())
+            {
+                exit = _driver is { Finished: false } d ? d.GameEnded(signals.Why) : 0;
+                break;
+            }
             // Only a change of the window's state is passed on, so that a focus loss an input
             // driver plays (the monkey's) lasts until the driver ends it.
             var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());

@@ -35,6 +35,13 @@ public static class GameBoot
         return moved.DataFolder;
     }
 
+    /// <summary>Whether the run keeps its store and log in a data folder (not in memory).</summary>
+    public static bool UsesDataFolder(GameOptions options) =>
+        !options.InMemoryStore && !(options.MonkeyEvents is not null && options.DataDir is null);
+
+    /// <summary>The folder the run saves in, before any older version's folder is moved there; null when there is none.</summary>
+    public static string? DataDirectory(GameOptions options) => options.DataDir ?? (options.Folders ?? DataFolders.Current()).Data;
+
     /// <summary>Creates a running game on a new host. The caller steps its frames.</summary>
     public static GameHost Start(GameOptions options)
     {
@@ -48,6 +55,8 @@ public static class GameBoot
         else if (DataDirectory(options, out var moved) is { } dir)
         {
             dataDir = dir;
+            // Before anything is written there: another copy's log and store are left alone.
+            DataFolderLock.Claim(dir);
             Log.OpenFile(Path.Combine(dir, LogFileName));
             if (moved.Message is { } message)
             {

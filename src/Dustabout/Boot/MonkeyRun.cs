@@ -31,10 +31,10 @@ public static class MonkeyRun
     }
 
     /// <summary>Runs the monkey headless, prints its report, and returns 0 when every rule held, 1 otherwise.</summary>
-    public static int RunHeadless(GameOptions options)
+    public static int RunHeadless(GameOptions options, QuitSignals? signals = null)
     {
-        var (code, report) = Play(options);
-        (code == 0 ? Console.Out : Console.Error).WriteLine(report);
+        var (code, report) = Play(options, out _, signals: signals);
+        if (report.Length > 0) (code == 0 ? Console.Out : Console.Error).WriteLine(report);
         return code;
     }
 
@@ -42,7 +42,8 @@ public static class MonkeyRun
     public static (int Code, string Report) Play(GameOptions options, IEnumerable<string>? ignoredRules = null) =>
         Play(options, out _, ignoredRules);
 
-    public static (int Code, string Report) Play(GameOptions options, out Monkey monkey, IEnumerable<string>? ignoredRules = null)
+    public static (int Code, string Report) Play(GameOptions options, out Monkey monkey, IEnumerable<string>? ignoredRules = null,
+        QuitSignals? signals = null)
     {
         var toConsole = Log.ToConsole;
         Prepare(options);
@@ -50,7 +51,7 @@ public static class MonkeyRun
         game.RethrowBehaviourErrors = false;
         var m = monkey = CreateDriver(options, game, windowed: false, ignoredRules);
         int width = options.Width, height = options.Height;
-        while (!m.Finished)
+        while (!m.Finished && signals?.QuitNow() != true)
         {
             var input = m.Next(game, default);
             if (m.Finished) break;
@@ -61,6 +62,8 @@ public static class MonkeyRun
         game.NotifyApplicationQuit();
         Log.CloseFile();
         Log.ToConsole = toConsole;
+        // The monkey's own line says what ended it.
+        if (!m.Finished) return (m.GameEnded(signals!.Why), "");
         return (m.ExitCode, m.Report);
     }
 }

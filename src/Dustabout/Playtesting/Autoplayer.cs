@@ -19,7 +19,8 @@ public sealed partial class Autoplayer : IInputDriver
     private readonly bool _watchable;
     private GameHost? _host;
     private Vector2 _pointer;
-    private int _stuckRounds;
+    /// <summary>Game time at which the autoplayer last found nothing to do, or null while it has work.</summary>
+    private double? _idleSince;
 
     private readonly string? _endScreenshot;
     private int _lingerFrames = -1;
@@ -102,16 +103,28 @@ public sealed partial class Autoplayer : IInputDriver
             var task = NextTask();
             if (task is null)
             {
-                // Something is still animating, or a drop was refused; look again shortly.
-                if (++_stuckRounds > 1200) yield break;
+                // Something is still animating, or a drop was refused; look again shortly. What the
+                // tutorial shows between its steps is waited out whatever it takes; anything else
+                // gets a while of game time (not of frames, which a slowed-down run makes shorter).
+                if (TutorialIsShowing) _idleSince = null;
+                else if ((_idleSince ??= Host.Time.Now) + MaxIdleSeconds < Host.Time.Now) yield break;
                 yield return Idle;
                 continue;
             }
-            _stuckRounds = 0;
+            _idleSince = null;
             foreach (var frame in task) yield return frame;
             foreach (var frame in Settle()) yield return frame;
         }
     }
+
+    /// <summary>Game seconds the autoplayer waits with nothing to do before it gives up on the room.</summary>
+    private const float MaxIdleSeconds = 20f;
+
+    /// <summary>The tutorial is demonstrating or moving on between steps, not waiting for the player.</summary>
+    private static bool TutorialIsShowing =>
+        Tutorial.bTutorial && GameData.TutorialShown == 0 && Tutorial.Instance is not null
+        && Tutorial.TutorialPhase is not (Tutorial.PhaseWaitingForWipe or Tutorial.PhaseWaitingForTap
+            or Tutorial.PhaseWaitingForDrag or Tutorial.PhaseWaitingForHint or Tutorial.PhaseOver);
 
     /// <summary>Waits until the tool is back and nothing glides, so the next touch is not refused.</summary>
     private IEnumerable<InputSnapshot> Settle()

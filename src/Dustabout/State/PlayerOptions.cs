@@ -1,5 +1,3 @@
-using Dustabout.Platform;
-
 namespace Dustabout.State;
 
 /// <summary>
@@ -24,15 +22,7 @@ public static class PlayerOptions
         set => Write(RelaxedKey, value);
     }
 
-    /// <summary>A stored switch is 1 or 0; anything else is logged and read as the default.</summary>
-    private static bool Read(string key, bool byDefault)
-    {
-        if (!Prefs.HasKey(key)) return byDefault;
-        var value = Prefs.GetInt(key, byDefault ? 1 : 0);
-        if (value is 0 or 1) return value == 1;
-        Log.Warning($"Stored {key} {value} is neither 0 nor 1; reading it as {(byDefault ? "on" : "off")}.");
-        return byDefault;
-    }
+    private static bool Read(string key, bool byDefault) => Prefs.GetSwitch(key, byDefault);
 
     private static void Write(string key, bool on)
     {

@@ -73,6 +73,13 @@ public class InputScriptTests : IDisposable
     [InlineData("wiggle 3", 2)]
     [InlineData("wait soon", 2)]
     [InlineData("expect interactable BtnHint maybe", 2)]
+    [InlineData("tap NaN 540", 2)]
+    [InlineData("tap 960 Infinity", 2)]
+    [InlineData("press -Infinity -Infinity", 2)]
+    [InlineData("move nan 1", 2)]
+    [InlineData("drag 100 100 NaN 500", 2)]
+    [InlineData("tap 1e39 540", 2)]
+    [InlineData("wait Infinity", 2)]
     public void A_failed_expectation_exits_1_and_an_unreadable_line_exits_2(string line, int code) =>
         Assert.Equal(code, Run("expect scene Room\n" + line + "\n"));
 

@@ -60,5 +60,6 @@ public static class ScriptParser
     public static Keys KeyOf(string name) =>
         !int.TryParse(name, out _) && Enum.TryParse<Keys>(name, ignoreCase: true, out var key) ? key : Keys.None;
 
-    public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    /// <summary>A finite number: NaN, infinities and numbers too large for a float are no position or time.</summary>
+    public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
 }
