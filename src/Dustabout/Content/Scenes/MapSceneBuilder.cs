@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;
@@ -13,7 +15,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class MapSceneBuilder
 {
-    public const string SceneName = "Map";
+    public const string SceneName = SceneNames.Map;
     public const string BackgroundPicture = "Menu/MapBG";
     public static readonly Vector2 CardSize = new(460, 560);
     public const float CardSpacing = 60;
