@@ -11,7 +11,7 @@ namespace Dustabout.Desktop;
 /// The windowed run: one Raylib window, and per drawn frame one game frame fed with the mouse
 /// (left button = touch) and Escape (the back button), or with what an input driver plays.
 /// </summary>
-public sealed class DesktopLoop
+public sealed class DesktopLoop : IDisposable
 {
     /// <summary>Longest frame the game is told about: after a stall it slows down rather than jumps.</summary>
     public const float MaxFrameTime = 0.1f;
@@ -97,10 +97,12 @@ public sealed class DesktopLoop
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
-            host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer());
+            using var snapshots = new Rendering.Snapshots.SkiaSnapshotRenderer();
+            host.SetService<ISnapshotRenderer>(snapshots);
             var driver = GameBoot.CreateDriver(options, host);
             using var own = signals is null ? QuitSignals.Listen() : null;
-            return new DesktopLoop(options, host, renderer, window, driver, icon).Loop(signals ?? own!);
+            using var loop = new DesktopLoop(options, host, renderer, window, driver, icon);
+            return loop.Loop(signals ?? own!);
         }
         finally
         {
@@ -182,11 +184,13 @@ public sealed class DesktopLoop
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
         }
 
-        _input.Dispose();
         // Tool runs (screenshots, scripts, autoplay) leave the player's window placement alone.
         if (_driver is null && _options.ScreenshotPath is null) _window.Remember(_host.Store);
         _host.NotifyApplicationQuit();
         Log.CloseFile();
         return exit.Value;
     }
+
+    /// <summary>Lets go of the raw input, also when the loop ends by an exception.</summary>
+    public void Dispose() => _input.Dispose();
 }

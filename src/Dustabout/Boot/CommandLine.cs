@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Dustabout.Content.Scenes;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Boot;
@@ -164,8 +165,8 @@ public static class CommandLine
 
     private static string? Scene(GameOptions o, string value)
     {
-        var scene = GameBoot.SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase));
-        if (scene is null) return $"unknown scene '{Shown(value)}' (scenes: {string.Join(", ", GameBoot.SceneNames)})";
+        var scene = SceneNames.All.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase));
+        if (scene is null) return $"unknown scene '{Shown(value)}' (scenes: {string.Join(", ", SceneNames.All)})";
         o.Scene = scene;
         return null;
     }
@@ -228,7 +229,7 @@ public static class CommandLine
     private static string? CheckCombination(GameOptions o)
     {
         // A room number alone still means "start in that room".
-        if (o.Room is not null && o.Scene is null) o.Scene = RoomSceneBuilder.SceneName;
+        if (o.Room is not null && o.Scene is null) o.Scene = SceneNames.Room;
         if (o.Room is not null && o.Scene != RoomSceneBuilder.SceneName) return $"--room only goes with --scene Room, not --scene {o.Scene}";
         if (o.ScriptPath is not null && o.Autoplay) return "--script and --autoplay cannot be used together";
         if (o.Input != PointerDevice.Mouse && !o.Autoplay) return "--input needs --autoplay";

@@ -3,7 +3,9 @@ using Dustabout.Content;
 using Dustabout.Content.Scenes;
 using Dustabout.Content.Templates;
 using Dustabout.Diagnostics;
+using Dustabout.Names;
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 using Dustabout.Room;
 using Dustabout.State;
 
@@ -19,15 +21,8 @@ public static class GameBoot
     public const string StoreFileName = "store.json";
     public const string LogFileName = "dustabout.log";
 
-    /// <summary>The scenes a game can start in.</summary>
-    public static readonly string[] SceneNames =
-    {
-        IntroSceneBuilder.SceneName, SplashSceneBuilder.SceneName, HomeSceneBuilder.SceneName,
-        MapSceneBuilder.SceneName, RoomSceneBuilder.SceneName,
-    };
-
     /// <summary>The scene the plain run command opens.</summary>
-    public const string FirstScene = IntroSceneBuilder.SceneName;
+    public const string FirstScene = SceneNames.Intro;
 
     /// <summary>The store and the log after a migration from an older version's folder; null when there is nowhere to save.</summary>
     private static string? DataDirectory(GameOptions options, out LegacyStore.Outcome moved)
@@ -107,7 +102,7 @@ public static class GameBoot
         CreateSurvivors(host, options);
 
         var scene = options.Scene ?? FirstScene;
-        if (scene == RoomSceneBuilder.SceneName) RoomScene.selectedRoom = options.Room ?? 1;
+        if (scene == SceneNames.Room) RoomScene.selectedRoom = options.Room ?? 1;
         host.Scenes.LoadNow(scene);
         return host;
     }
@@ -156,7 +151,7 @@ public static class GameBoot
         if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, windowed: true);
         if (options.Autoplay)
             return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
-                wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName, input: options.Input);
+                wholeGame: (options.Scene ?? FirstScene) != SceneNames.Room, input: options.Input);
         return null;
     }
 }

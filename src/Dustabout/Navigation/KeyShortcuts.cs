@@ -1,6 +1,5 @@
+using Dustabout.Names;
 using Dustabout.Platform;
-using Dustabout.Retention;
-using Dustabout.Room;
 
 namespace Dustabout.Navigation;
 
@@ -16,22 +15,22 @@ public sealed class KeyShortcuts : Behaviour, IKeyCommands
     /// <summary>The main buttons of the pop-ups, in the order Enter tries them.</summary>
     private static readonly string[] PopUpMainButtons =
     {
-        nameof(RoomScene.btnResumeGameClick),
-        nameof(RoomScene.btnNextLevelClick),
-        nameof(RoomScene.btnWatchVideoTime),
-        nameof(RoomScene.btnClosePopUpVideoNotAvailable),
-        nameof(RoomScene.btnReplayClick),
+        MessageNames.btnResumeGameClick,
+        MessageNames.btnNextLevelClick,
+        MessageNames.btnWatchVideoTime,
+        MessageNames.btnClosePopUpVideoNotAvailable,
+        MessageNames.btnReplayClick,
         // A question takes the answer that changes nothing.
-        nameof(MapScene.btnBackNo),
-        nameof(DailyRewards.Collect),
-        nameof(DailyRewards.TakeSixthReward),
-        nameof(HomeScene.btnCloseHelpClick),
-        nameof(RoomScene.btnCloseMoreAppsClick),
-        nameof(MenuManager.ClosePopUpMenu),
+        MessageNames.btnBackNo,
+        MessageNames.Collect,
+        MessageNames.TakeSixthReward,
+        MessageNames.btnCloseHelpClick,
+        MessageNames.btnCloseMoreAppsClick,
+        MessageNames.ClosePopUpMenu,
     };
 
     /// <summary>Pause, and on the pause pop-up its resume button.</summary>
-    private static readonly string[] PauseAndResume = { nameof(RoomScene.btnPauseClick), nameof(RoomScene.btnResumeGameClick) };
+    private static readonly string[] PauseAndResume = { MessageNames.btnPauseClick, MessageNames.btnResumeGameClick };
 
     /// <summary>
     /// Key, the handlers of the buttons it presses, and whether it may press a button tucked away
@@ -41,9 +40,9 @@ public sealed class KeyShortcuts : Behaviour, IKeyCommands
     {
         (Keys.Space, PauseAndResume, true),
         (Keys.P, PauseAndResume, true),
-        (Keys.H, new[] { nameof(RoomScene.ShowHint) }, false),
-        (Keys.Left, new[] { nameof(ScrollRectSnapController.BackwardButtonPressed) }, false),
-        (Keys.Right, new[] { nameof(ScrollRectSnapController.ForwardButtonPressed) }, false),
+        (Keys.H, new[] { MessageNames.ShowHint }, false),
+        (Keys.Left, new[] { MessageNames.BackwardButtonPressed }, false),
+        (Keys.Right, new[] { MessageNames.ForwardButtonPressed }, false),
         (Keys.Enter, PopUpMainButtons, false),
     };
 

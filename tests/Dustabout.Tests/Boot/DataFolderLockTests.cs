@@ -22,7 +22,7 @@ public class DataFolderLockTests : IDisposable
 
     private static (int Code, string Errors) RunGame(string[] args)
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var old = Console.Error;
         Console.SetError(errors);
         try { return (global::Dustabout.Desktop.Program.Main(args), errors.ToString()); }

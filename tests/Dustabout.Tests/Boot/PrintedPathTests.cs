@@ -26,7 +26,7 @@ public class PrintedPathTests : IDisposable
         var args = new List<string> { "--headless", "--autoplay", "--scene", "Room", "--room", "1", "--store", "TUTORIAL=1" };
         if (given == "--data-dir") args.AddRange(new[] { "--data-dir", folder });
         else Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder);
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var old = Console.Error;
         Console.SetError(errors);
         Log.ClearRecent();

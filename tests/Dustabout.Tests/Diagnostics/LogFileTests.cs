@@ -46,7 +46,7 @@ public class LogFileTests : IDisposable
     {
         // A device that answers every write with "no space left", as a full disk does.
         if (!File.Exists("/dev/full")) return;
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var old = Console.Error;
         Console.SetError(errors);
         try

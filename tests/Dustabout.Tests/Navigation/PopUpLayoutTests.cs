@@ -4,6 +4,7 @@ using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Retention;
 using Dustabout.Room;
+using Dustabout.Screens;
 using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Navigation;

@@ -1,5 +1,5 @@
-using Dustabout.Boot;
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 using Dustabout.Room;
 using Dustabout.Tests.Support;
 

@@ -105,7 +105,7 @@ public class InputScriptTests : IDisposable
     private static (int Code, string Errors) RunFile(string file)
     {
         var options = new GameOptions { Scene = "Room", Room = 1, Headless = true, ScriptPath = file, InMemoryStore = true };
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var old = Console.Error;
         Console.SetError(errors);
         try

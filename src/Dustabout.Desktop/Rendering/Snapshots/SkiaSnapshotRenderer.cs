@@ -33,8 +33,8 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
                 canvas.Clear(Color(frame.Background));
                 canvas.Scale(width / frame.Area.Width, height / frame.Area.Height);
                 canvas.Translate(-frame.Area.X, -frame.Area.Y);
-                var pictures = TakePictures();
                 using var fonts = new SnapshotFonts();
+                var pictures = TakePictures();
                 try
                 {
                     foreach (var c in frame.Commands) Draw(canvas, c, pictures, fonts);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustabout.Content.Layouts;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Room;
@@ -14,7 +15,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class RoomSceneBuilder
 {
-    public const string SceneName = "Room";
+    public const string SceneName = SceneNames.Room;
     public static readonly Vector2 DesignSize = new(1920, 1080);
 
     public static void Build(GameHost host)

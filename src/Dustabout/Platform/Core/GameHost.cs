@@ -87,7 +87,6 @@ public sealed partial class GameHost
 
     internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
     internal void MoveRoot(SceneObject o, int index)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustabout.Platform;
 using Dustabout.Room;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>What a touch can reach on screen right now: the things that react, each with a point where a touch lands on it.</summary>
 internal sealed class MonkeyScreen

@@ -1,6 +1,6 @@
 using Dustabout.Platform;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// The one place where the monkey tells the game about window focus and asks whether the game is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustabout.Platform;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// The autoplayer's hands on the keyboard alone and on a gamepad alone. The keyboard moves the

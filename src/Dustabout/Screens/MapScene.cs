@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Dustabout.Audio;
+using Dustabout.Names;
+using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The map's controller, on its main camera: one button per room (the rooms not yet unlocked are
@@ -13,8 +15,6 @@ namespace Dustabout.Navigation;
 public sealed class MapScene : Behaviour
 {
     public const string RoomButtonPrefix = "ButtonPlayRoom";
-    public const string RoomSceneName = "Room";
-    public const string HomeSceneName = "Home";
     public const int RoomCount = 8;
 
     public Picture? SoundOn;
@@ -29,7 +29,7 @@ public sealed class MapScene : Behaviour
 
     protected internal override void Start()
     {
-        BlockAll = Find("Canvas/BlockAll")?.GetComponent<UiGroup>() ?? BlockAll;
+        BlockAll = Find(ObjectNames.CanvasBlockAll)?.GetComponent<UiGroup>() ?? BlockAll;
         BlockAll.BlocksTouches = false;
         SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
         for (var i = 1; i <= RoomCount; i++)
@@ -44,14 +44,14 @@ public sealed class MapScene : Behaviour
         SoundManager.Instance?.Play_ButtonClick();
         GameData.CurrentLevel = roomNo;
         Room.RoomScene.selectedRoom = roomNo;
-        StartSequence(nameof(PlayRoom));
+        StartSequence(SequenceNames.PlayRoom);
         BlockAll.BlocksTouches = true;
     }
 
     private IEnumerator PlayRoom()
     {
         yield return new WaitSeconds(0.3f);
-        Host.Scenes.Load(RoomSceneName);
+        Host.Scenes.Load(SceneNames.Room);
     }
 
     public void btnBackClick()
@@ -72,7 +72,7 @@ public sealed class MapScene : Behaviour
         GameData.LastLevel = GameData.StoredLastLevel();
         BlockAll.BlocksTouches = true;
         menuManager.ClosePopUpMenu(PopUpAreYouSure);
-        StartSequence(nameof(Back));
+        StartSequence(SequenceNames.Back);
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public sealed class MapScene : Behaviour
             yield return null;
             BlockAll.BlocksTouches = true;
         }
-        Host.Scenes.Load(HomeSceneName);
+        Host.Scenes.Load(SceneNames.Home);
     }
 
     public void btnMoreGamesClick()

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Dustabout.Names;
 using Dustabout.Platform;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// Plays a number of random input events through the real pointer and back key, from whatever
@@ -41,8 +42,6 @@ public sealed class Monkey : IInputDriver
         _rules = new MonkeyRules(ignoredRules?.ToHashSet(StringComparer.Ordinal));
         Log.Written += OnLog;
     }
-
-    public static IReadOnlyList<string> RuleNames => MonkeyRules.All;
 
     public bool Finished { get; private set; }
     public int ExitCode { get; private set; }
@@ -94,7 +93,7 @@ public sealed class Monkey : IInputDriver
     private static string Where(GameHost host)
     {
         var scene = host.Scenes.ActiveSceneName;
-        return scene == "Room" ? $"Room {Dustabout.Room.RoomScene.selectedRoom}" : scene;
+        return scene == SceneNames.Room ? $"Room {Dustabout.Room.RoomScene.selectedRoom}" : scene;
     }
 
     /// <summary>The game quit (its Quit button, or the window closed) before every event was played.</summary>

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Retention;
 using Dustabout.State;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The splash: counts this start of the app, fills the progress bar in twenty steps of 0.05 s and
@@ -19,11 +20,11 @@ public sealed class SplashScene : Behaviour
 
     protected internal override void Start()
     {
-        sceneToLoad = "Home";
+        sceneToLoad = SceneNames.Home;
         progressBar = Find("ProgressBar")?.GetComponent<UiImage>();
         appStartedNumber = NextStartNumber();
         Prefs.SetInt(Rate.AppStartedKey, appStartedNumber);
-        StartSequence(nameof(LoadScene));
+        StartSequence(SequenceNames.LoadScene);
     }
 
     /// <summary>

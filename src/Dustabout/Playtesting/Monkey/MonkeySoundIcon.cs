@@ -1,10 +1,10 @@
 using Dustabout.Audio;
-using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Room;
+using Dustabout.Screens;
 using Dustabout.State;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>Whether the scene's sound button shows the sound switch as it is, and the store keeps it.</summary>
 internal sealed class MonkeySoundIcon

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Room;
 using Dustabout.State;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// Plays the room the game starts in through pointer input, as a player would, knowing only the
@@ -75,7 +76,7 @@ public sealed partial class Autoplayer : IInputDriver
 
     private bool CheckEnd()
     {
-        if (Host.Scenes.ActiveSceneName != "Room" || Host.Time.FrameCount < 2) return false;
+        if (Host.Scenes.ActiveSceneName != SceneNames.Room || Host.Time.FrameCount < 2) return false;
         if (_wholeGame && Active("PopUpWIN")) return Finish(0, "completed, the last room");
         if (_wholeGame && Active("PopUpLevelCompleted")) return false;
         if (Active("PopUpLevelCompleted") || Active("PopUpWIN")) return Finish(0, "level completed");
@@ -98,7 +99,7 @@ public sealed partial class Autoplayer : IInputDriver
 
     private IEnumerable<InputSnapshot> Plan()
     {
-        while (Host.Scenes.ActiveSceneName != "Room" || RoomScene.bPause || AdShowing) yield return Idle;
+        while (Host.Scenes.ActiveSceneName != SceneNames.Room || RoomScene.bPause || AdShowing) yield return Idle;
         while (true)
         {
             if (_wholeGame && Active("PopUpLevelCompleted")) yield break;
@@ -149,7 +150,7 @@ public sealed partial class Autoplayer : IInputDriver
     internal IEnumerable<InputSnapshot>? NextTaskGesture(GameHost host)
     {
         _host = host;
-        return host.Scenes.ActiveSceneName == "Room" ? NextTask() : null;
+        return host.Scenes.ActiveSceneName == SceneNames.Room ? NextTask() : null;
     }
 
     /// <summary>The next thing to do, in the order a tidy player would: dirt, pictures, rubbish, things, containers.</summary>

@@ -1,4 +1,5 @@
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 
 namespace Dustabout.Boot;
 

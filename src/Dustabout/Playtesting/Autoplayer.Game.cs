@@ -1,10 +1,11 @@
 using System.Globalization;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
 using Dustabout.Room;
 using Dustabout.State;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// The whole game, as a player goes through it: past the intro and the splash, on the title
@@ -23,10 +24,10 @@ public sealed partial class Autoplayer
 
     private IEnumerable<InputSnapshot> GamePlan()
     {
-        while (Scene is not ("Home" or "Map" or "Room")) yield return Idle;
-        if (Scene == "Home")
+        while (Scene is not (SceneNames.Home or SceneNames.Map or SceneNames.Room)) yield return Idle;
+        if (Scene == SceneNames.Home)
             foreach (var frame in TitleScreen()) yield return frame;
-        if (Scene == "Map")
+        if (Scene == SceneNames.Map)
             foreach (var frame in PickRoom(1)) yield return frame;
 
         while (true)
@@ -50,7 +51,7 @@ public sealed partial class Autoplayer
     private IEnumerable<InputSnapshot> TitleScreen()
     {
         foreach (var frame in Pause(_watchable ? 60 : 10)) yield return frame;
-        for (var guard = 0; Scene == "Home" && guard < 3600; guard++)
+        for (var guard = 0; Scene == SceneNames.Home && guard < 3600; guard++)
         {
             IEnumerable<InputSnapshot>? step = null;
             if (DailyRewardShowing())
@@ -63,7 +64,7 @@ public sealed partial class Autoplayer
             else if (Host.Find("BtnPlay") is { } play)
             {
                 foreach (var frame in TapWhenReady(() => play)) yield return frame;
-                while (Scene == "Home") yield return Idle;
+                while (Scene == SceneNames.Home) yield return Idle;
                 yield break;
             }
             if (step is not null)
@@ -88,7 +89,7 @@ public sealed partial class Autoplayer
         foreach (var frame in Pause(_watchable ? 90 : 60)) yield return frame;
         var name = "ButtonPlayRoom" + room.ToString(CultureInfo.InvariantCulture);
         foreach (var frame in TapWhenReady(() => Host.Find(name))) yield return frame;
-        while (Scene == "Map") yield return Idle;
+        while (Scene == SceneNames.Map) yield return Idle;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
+using Dustabout.Names;
 using Dustabout.Platform;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The intro's controller. The intro's own animation calls <see cref="LoadSpashScreen"/> from an
@@ -8,7 +9,6 @@ namespace Dustabout.Navigation;
 /// </summary>
 public sealed class IntroLoading : Behaviour
 {
-    public const string SplashScene = "Splash";
 
-    public void LoadSpashScreen() => Host.Scenes.Load(SplashScene);
+    public void LoadSpashScreen() => Host.Scenes.Load(SceneNames.Splash);
 }

@@ -1,7 +1,7 @@
 using Dustabout.Platform;
 using Dustabout.State;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// How a room's card on the map looks locked: while its button is not interactable the card shows

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>One frame a move plays: the input, how long the frame lasts, and an optional thing done just before it.</summary>
 internal readonly record struct MonkeyFrame(InputSnapshot Input, float Dt, Action? Before = null);
@@ -48,7 +49,7 @@ internal sealed class MonkeyMoves
     public IEnumerable<MonkeyFrame> Next(GameHost host, out string what)
     {
         LastMoveGivesInput = true;
-        var inRoom = host.Scenes.ActiveSceneName == "Room";
+        var inRoom = host.Scenes.ActiveSceneName == SceneNames.Room;
         var roll = _rng.NextDouble();
         if (inRoom && roll < 0.25)
         {

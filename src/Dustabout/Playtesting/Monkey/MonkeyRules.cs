@@ -1,11 +1,12 @@
 using System.Globalization;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
 using Dustabout.Room;
 using Dustabout.State;
 
-namespace Dustabout.Boot;
+namespace Dustabout.Playtesting;
 
 /// <summary>
 /// What must hold after every frame of a monkey run, checked from the outside of the game: the
@@ -87,7 +88,7 @@ internal sealed class MonkeyRules
         var dt = suspended ? 0f : host.Time.DeltaTime;
         var scene = host.Scenes.ActiveSceneName;
         ScenesVisited.Add(scene);
-        var inRoom = scene == "Room";
+        var inRoom = scene == SceneNames.Room;
         var loaded = host.Scenes.LoadCount != _loads;
         if (loaded)
         {

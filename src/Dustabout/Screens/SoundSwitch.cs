@@ -1,7 +1,7 @@
 using Dustabout.Audio;
 using Dustabout.Platform;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>The sound button of the title screen and the map: one switch for all sound, drawn as an icon.</summary>
 internal static class SoundSwitch

@@ -1,10 +1,12 @@
 using System.Collections;
 using Dustabout.Ads;
 using Dustabout.Audio;
+using Dustabout.Names;
+using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
 
-namespace Dustabout.Navigation;
+namespace Dustabout.Screens;
 
 /// <summary>
 /// The title screen's controller, on its main camera: play, help, more games, the sound switch,
@@ -12,7 +14,6 @@ namespace Dustabout.Navigation;
 /// </summary>
 public sealed class HomeScene : Behaviour
 {
-    public const string MapScene = "Map";
 
     public Picture? SoundOn;
     public Picture? SoundOff;
@@ -32,7 +33,7 @@ public sealed class HomeScene : Behaviour
     protected internal override void Start()
     {
         Input.MultiTouchEnabled = false;
-        BlockAll = Find("Canvas/BlockAll")?.GetComponent<UiGroup>() ?? BlockAll;
+        BlockAll = Find(ObjectNames.CanvasBlockAll)?.GetComponent<UiGroup>() ?? BlockAll;
         BlockAll.BlocksTouches = false;
         SoundSwitch.ShowIcon(BtnSoundIcon, SoundOn, SoundOff);
         GameData.Init();
@@ -58,13 +59,13 @@ public sealed class HomeScene : Behaviour
     public void btnPlayClick()
     {
         ClickSound();
-        StartSequence(nameof(LoadMap));
+        StartSequence(SequenceNames.LoadMap);
     }
 
     private IEnumerator LoadMap()
     {
         yield return new WaitSeconds(0.3f);
-        Host.Scenes.Load(MapScene);
+        Host.Scenes.Load(SceneNames.Map);
     }
 
     public void btnHelpClick()
@@ -100,7 +101,7 @@ public sealed class HomeScene : Behaviour
     {
         ClickSound();
         ExitGame();
-        StartSequence(nameof(QuitOnceUncovered));
+        StartSequence(SequenceNames.QuitOnceUncovered);
     }
 
     // The game stands still while an interstitial shows, so this resumes only after it closed.
