@@ -135,7 +135,8 @@ esac
 for f in "Dustabout$exe" "${natives[@]}"; do
   [ -e "$program_dir/$f" ] || { echo "publish: the package lacks $f beside the program" >&2; exit 1; }
 done
-needed=(Assets/Fonts/Comfortaa-Regular.ttf Assets/Fonts/Comfortaa-Bold.ttf Assets/Fonts/OFL.txt Assets/UI Assets/BGCompressed)
+needed=(Assets/Fonts/Comfortaa-Regular.ttf Assets/Fonts/Comfortaa-Bold.ttf Assets/Fonts/OFL.txt Assets/UI Assets/BGCompressed
+        Assets/Controllers/gamecontrollerdb.txt Assets/Controllers/LICENSE.txt)
 for room in 1 2 3 4 5 6 7 8; do needed+=("Content/Layouts/Room$room.json"); done
 for f in "${needed[@]}"; do
   [ -e "$files_dir/$f" ] || { echo "publish: the package lacks $f" >&2; exit 1; }

@@ -11,7 +11,7 @@ namespace Dustabout.Desktop;
 /// The windowed run: one Raylib window, and per drawn frame one game frame fed with the mouse
 /// (left button = touch) and Escape (the back button), or with what an input driver plays.
 /// </summary>
-public sealed class DesktopLoop
+public sealed class DesktopLoop : IDisposable
 {
     /// <summary>Longest frame the game is told about: after a stall it slows down rather than jumps.</summary>
     public const float MaxFrameTime = 0.1f;
@@ -47,7 +47,7 @@ public sealed class DesktopLoop
     }
 
     /// <summary>Opens the window, runs the game until it ends, and returns the exit code.</summary>
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, QuitSignals? signals = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -59,6 +59,7 @@ public sealed class DesktopLoop
         // needs the other, and together they are most of the time to the first frame.
         // The first scene's cached pictures are read as soon as it is built.
         var disk = PictureDiskCache.Default();
+        disk.StartTidying();
         var booting = Task.Run(() =>
         {
             var host = GameBoot.Start(options);
@@ -82,11 +83,20 @@ public sealed class DesktopLoop
             Raylib.SetTargetFPS(0);
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
 
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
             using var audio = Audio.RaylibAudioOutput.TryOpen();
-            var (host, prefetch) = booting.GetAwaiter().GetResult();
+            GameHost host;
+            PicturePrefetch prefetch;
+            try { (host, prefetch) = booting.GetAwaiter().GetResult(); }
+            catch (DataFolderLock.Taken taken)
+            {
+                Console.Error.WriteLine($"dustabout: {taken.Message}");
+                MessageWindow.Show("Dustabout is already running", taken.Message, options.ScreenshotPath);
+                return DataFolderLock.TakenExitCode;
+            }
             using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
             host.Renderer = renderer;
             if (audio is not null)
@@ -97,9 +107,12 @@ public sealed class DesktopLoop
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
-            host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer());
+            using var snapshots = new Rendering.Snapshots.SkiaSnapshotRenderer();
+            host.SetService<ISnapshotRenderer>(snapshots);
             var driver = GameBoot.CreateDriver(options, host);
-            return new DesktopLoop(options, host, renderer, window, driver, icon, audio).Loop();
+            using var own = signals is null ? QuitSignals.Listen() : null;
+            using var loop = new DesktopLoop(options, host, renderer, window, driver, icon, audio);
+            return loop.Loop(signals ?? own!);
         }
         finally
         {
@@ -122,7 +135,7 @@ public sealed class DesktopLoop
         _icon = null;
     }
 
-    private int Loop()
+    private int Loop(QuitSignals signals)
     {
         var frames = 0;
         var sincePresented = 0;
@@ -135,6 +148,12 @@ public sealed class DesktopLoop
         while (exit is null)
         {
             if (Raylib.WindowShouldClose()) { exit = _driver is { Finished: false } d ? d.GameEnded("the window was closed") : 0; break; }
+            // The system ending the game (SIGTERM, the session ending) is a quit like closing the window.
+            if (signals.QuitNow())
+            {
+                exit = _driver is { Finished: false } d ? d.GameEnded(signals.Why) : 0;
+                break;
+            }
             // Only a change of the window's state is passed on, so that a focus loss an input
             // driver plays (the monkey's) lasts until the driver ends it.
             var away = attention.Away(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
@@ -213,11 +232,13 @@ public sealed class DesktopLoop
             else pacer.Wait();
         }
 
-        _input.Dispose();
         // Tool runs (screenshots, scripts, autoplay) leave the player's window placement alone.
         if (_driver is null && _options.ScreenshotPath is null) _window.Remember(_host.Store);
         _host.NotifyApplicationQuit();
         Log.CloseFile();
         return exit.Value;
     }
+
+    /// <summary>Lets go of the raw input, also when the loop ends by an exception.</summary>
+    public void Dispose() => _input.Dispose();
 }

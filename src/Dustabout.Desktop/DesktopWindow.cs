@@ -40,7 +40,14 @@ public sealed class DesktopWindow : IWindowModes
     /// </summary>
     public void Restore(PersistentStore store, GameOptions options)
     {
-        if (WindowPlacement.Load(store) is not { } remembered) return;
+        if (WindowPlacement.Load(store) is not { } remembered)
+        {
+            // The first start on a handheld's screen (or any as small) fills it.
+            var monitor = Raylib.GetCurrentMonitor();
+            var display = new DesktopRect(0, 0, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (!options.SizeGiven && WindowPlacement.OpensFullscreenFirst(display)) SetFullscreen(true);
+            return;
+        }
         if (options.SizeGiven) remembered = remembered with { Width = options.Width, Height = options.Height, Fullscreen = false };
         var placed = remembered.OnMonitors(Monitors(), CommandLine.MinSide);
         Raylib.SetWindowSize(placed.Width, placed.Height);
@@ -48,6 +55,8 @@ public sealed class DesktopWindow : IWindowModes
         _windowed = placed with { Fullscreen = false };
         if (placed.Fullscreen) SetFullscreen(true);
     }
+
+    private bool _cursorHidden;
 
     /// <summary>Writes the windowed size and position, and whether it is fullscreen, into the store.</summary>
     public void Remember(PersistentStore store)
@@ -60,6 +69,14 @@ public sealed class DesktopWindow : IWindowModes
     public void Frame(GameHost host)
     {
         NoteWindowed();
+        // While the keyboard or a pad leads, the game draws its own pointer and ring: the mouse's
+        // cursor, standing wherever the mouse was left, is hidden until the mouse moves.
+        var hidden = host.Devices.Virtual;
+        if (hidden != _cursorHidden)
+        {
+            _cursorHidden = hidden;
+            if (hidden) Raylib.HideCursor(); else Raylib.ShowCursor();
+        }
         var cursor = host.IsSuspended ? MouseCursor.Default
             : host.Pointer.Dragging ? MouseCursor.ResizeAll
             : host.Pointer.HoveredReacts() ? MouseCursor.PointingHand

@@ -24,12 +24,22 @@ public static class Program
             return 2;
         }
 
+        // Listened for from the start, so that a request to end is never missed, and handled as a quit.
+        using var signals = QuitSignals.Listen();
         try
         {
+            // Taken first, so that a second copy says so before it opens a window or a sound device.
+            if (GameBoot.UsesDataFolder(options) && GameBoot.DataDirectory(options) is { } dataDir) DataFolderLock.Claim(dataDir);
             // Headless runs keep the album's pictures with the same snapshot renderer as the window.
             return options.Headless
-                ? HeadlessRun.Run(options, host => host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer()))
-                : DesktopLoop.Run(options);
+                ? HeadlessRun.Run(options, host => host.SetService<ISnapshotRenderer>(new Rendering.Snapshots.SkiaSnapshotRenderer()), signals)
+                : DesktopLoop.Run(options, signals);
+        }
+        catch (DataFolderLock.Taken taken)
+        {
+            Console.Error.WriteLine($"dustabout: {taken.Message}");
+            if (!options.Headless && DisplayCheck.Problem() is null) MessageWindow.Open("Dustabout is already running", taken.Message, options.ScreenshotPath);
+            return DataFolderLock.TakenExitCode;
         }
         catch (Exception e)
         {

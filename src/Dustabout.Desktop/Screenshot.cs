@@ -10,36 +10,39 @@ public static class Screenshot
     /// Writes the frame drawn so far; call it between drawing and the buffer swap. A failure is
     /// reported in one line and returns false.
     /// </summary>
-    public static bool Save(string path)
+    public static unsafe bool Save(string path)
     {
-        string full;
-        try
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"dustabout: cannot write screenshot {path}: {e.Message}");
+            Console.Error.WriteLine($"dustabout: cannot write screenshot {PrintableText.Of(path, 300)}: screenshots are .png files");
             return false;
         }
-
         // Draw calls are batched; what is still queued would be missing from the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        string? problem;
         try
         {
-            if (!Raylib.ExportImage(image, full))
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0) problem = "the picture could not be encoded";
+            else
             {
-                Console.Error.WriteLine($"dustabout: cannot write screenshot {path} (is it a writable .png path?)");
-                return false;
+                try { problem = ScreenshotFile.Write(path, new ReadOnlySpan<byte>(png, size)); }
+                finally { Raylib.MemFree(png); }
             }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        Log.Info($"screenshot saved: {full}");
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"dustabout: cannot write screenshot {PrintableText.Of(path, 300)}: {problem.TrimEnd('.')}");
+            return false;
+        }
+        Log.Info($"screenshot saved: {PrintableText.Of(Path.GetFullPath(path), 300)}");
         return true;
     }
 }

@@ -145,7 +145,7 @@ public class CommandLineTests
 
     private static string ConsoleDuringStart(bool verbose)
     {
-        var output = new StringWriter();
+        using var output = new StringWriter();
         var old = Console.Out;
         Console.SetOut(output);
         try

@@ -4,16 +4,18 @@ using Raylib_cs;
 namespace Dustabout.Desktop.Input;
 
 /// <summary>
-/// Reads one frame's mouse and keyboard input from the window. Keys come from the window's queue
-/// of key presses, so a tap shorter than a frame still counts; the primary mouse button comes from
-/// the window's own button events where the system has a way to read them (X11, Windows), else
-/// from the polled state; the wheel from the window library, which adds up a frame's turns.
+/// Reads one frame's mouse, keyboard and gamepad input from the window. Keys come from the window's
+/// queue of key presses, so a tap shorter than a frame still counts; the primary mouse button comes
+/// from the window's own button events where the system has a way to read them (X11, Windows), else
+/// from the polled state; the wheel from the window library, which adds up a frame's turns; the
+/// pads from raylib (<see cref="DesktopGamepads"/>).
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
     private readonly IWindowButtons? _buttons = OpenWindowButtons();
     private readonly ButtonEdges _left = new();
     private readonly List<bool> _leftEvents = new();
+    private readonly DesktopGamepads _pads = new();
 
     /// <summary>The window's own button events on this system, or null (said once in the log) where there are none.</summary>
     private static unsafe IWindowButtons? OpenWindowButtons()
@@ -44,6 +46,7 @@ public sealed class DesktopInput : IDisposable
         var keys = Keys.None;
         FullscreenToggled = false;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
@@ -53,6 +56,7 @@ public sealed class DesktopInput : IDisposable
                 case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
                 case KeyboardKey.F11: FullscreenToggled = true; break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: FullscreenToggled = true; break;
+                case KeyboardKey.Tab: keys |= shift ? Keys.ShiftTab : Keys.Tab; break;
                 default: keys |= GameKey(key); break;
             }
         }
@@ -69,7 +73,13 @@ public sealed class DesktopInput : IDisposable
         else held = polledDown;
         var wheel = Raylib.GetMouseWheelMove();
 
-        return new InputSnapshot(Raylib.GetMousePosition(), held, escape) { PointerTapped = tapped, KeysPressed = keys, Wheel = wheel };
+        return new InputSnapshot(Raylib.GetMousePosition(), held, escape)
+        {
+            PointerTapped = tapped,
+            KeysPressed = keys,
+            Wheel = wheel,
+            Pad = _pads.Read(),
+        };
     }
 
     private static Keys GameKey(KeyboardKey key) => key switch
@@ -78,8 +88,13 @@ public sealed class DesktopInput : IDisposable
         KeyboardKey.Enter or KeyboardKey.KpEnter => Keys.Enter,
         KeyboardKey.Left => Keys.Left,
         KeyboardKey.Right => Keys.Right,
+        KeyboardKey.Up => Keys.Up,
+        KeyboardKey.Down => Keys.Down,
         KeyboardKey.P => Keys.P,
         KeyboardKey.H => Keys.H,
+        KeyboardKey.N => Keys.N,
+        KeyboardKey.Q => Keys.Q,
+        KeyboardKey.E => Keys.E,
         _ => Keys.None,
     };
 

@@ -59,9 +59,9 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
             // Any resource id names the client that made it: here the window library's connection.
             var client = new CULong(window);
             var context = XRecordCreateContext(control, 0, &client, 1, &range, 1);
-            XFree(range);
+            _ = XFree(range);
             if (context.Value == 0) return Close(control, data);
-            XSync(control, 0);
+            _ = XSync(control, 0);
 
             var buttons = new X11WindowButtons(control, data, context, window);
             if (XRecordEnableContextAsync(data, context, &Intercepted, GCHandle.ToIntPtr(buttons._self)) == 0)
@@ -69,7 +69,7 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
                 buttons.Dispose();
                 return null;
             }
-            XFlush(data);
+            _ = XFlush(data);
             return buttons;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -108,7 +108,7 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
         uint count;
         if (XQueryTree(display, window, &root, &parent, &children, &count) == 0) return found;
         for (var i = 0; i < count; i++) found.Add(children[i]);
-        if (children is not null) XFree(children);
+        if (children is not null) _ = XFree(children);
         return found;
     }
 
@@ -122,7 +122,7 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
                 &type, &format, &count, &after, &value) != 0 || value is null) return -1;
         // Format-32 properties come as an array of C longs, whatever their width.
         var pid = format == 32 && count.Value == 1 ? (long)((CLong*)value)->Value : -1;
-        XFree(value);
+        _ = XFree(value);
         return pid;
     }
 
@@ -131,14 +131,14 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
         byte* name;
         if (XFetchName(display, window, &name) == 0 || name is null) return null;
         var text = Marshal.PtrToStringUTF8((IntPtr)name);
-        XFree(name);
+        _ = XFree(name);
         return text;
     }
 
     private static X11WindowButtons? Close(IntPtr control, IntPtr data)
     {
-        if (data != IntPtr.Zero) XCloseDisplay(data);
-        if (control != IntPtr.Zero) XCloseDisplay(control);
+        if (data != IntPtr.Zero) _ = XCloseDisplay(data);
+        if (control != IntPtr.Zero) _ = XCloseDisplay(control);
         return null;
     }
 
@@ -183,11 +183,11 @@ public sealed unsafe class X11WindowButtons : IWindowButtons
 
     public void Dispose()
     {
-        XRecordDisableContext(_control, _context);
-        XRecordFreeContext(_control, _context);
-        XSync(_control, 0);
-        XCloseDisplay(_data);
-        XCloseDisplay(_control);
+        _ = XRecordDisableContext(_control, _context);
+        _ = XRecordFreeContext(_control, _context);
+        _ = XSync(_control, 0);
+        _ = XCloseDisplay(_data);
+        _ = XCloseDisplay(_control);
         _self.Free();
     }
 

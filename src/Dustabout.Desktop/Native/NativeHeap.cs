@@ -34,7 +34,8 @@ public static class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            MallocTrim(0);
+            // The answer says only whether anything could be given back.
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -48,9 +49,10 @@ public static class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            MallOpt(M_MMAP_THRESHOLD, MappedFrom);
+            // A refused setting leaves glibc's own, which works too, only with more memory held.
+            _ = MallOpt(M_MMAP_THRESHOLD, MappedFrom);
             // Free memory at the top of the heap goes back too, past this much.
-            MallOpt(M_TRIM_THRESHOLD, 2 * MappedFrom);
+            _ = MallOpt(M_TRIM_THRESHOLD, 2 * MappedFrom);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -21,7 +21,8 @@ public static unsafe class NativeLogs
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            snd_lib_error_set_handler(&FromAlsa);
+            // Should ALSA refuse the handler, its messages go to the console as before.
+            _ = snd_lib_error_set_handler(&FromAlsa);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -11,21 +11,46 @@ namespace Dustabout.Desktop.Rendering;
 /// Rasterized pictures kept on disk between runs, in the system's cache folder (on Linux
 /// $XDG_CACHE_HOME/dustabout/pictures or ~/.cache/dustabout/pictures), so that a start does not rasterize again what the last one did.
 /// An entry is named by a hash of the SVG file's content and the pixel size, so an edited picture
-/// is never served stale. Each file has a header (magic, size, length, checksum of the pixels)
-/// and the compressed pixels with their mipmaps; one that does not check out is deleted and the picture rasterized
-/// again. The folder is safe to delete at any time. Safe to use from several threads.
+/// is never served stale. Each file has a header (magic, sizes, lengths, checksum of the pixels,
+/// and the hash and area of what it was made from) and the compressed pixels with their mipmaps.
+/// Only a regular file whose header matches what is asked for, and whose length is what its
+/// header says, is used; anything else is deleted and the picture rasterized again. Entries are
+/// written to a fresh temporary file (made exclusively under an unpredictable name, so no link is
+/// followed) renamed into place. The folder is bounded: entries unused for long are removed, and
+/// the least recently used go first when it grows past its limit. The folder is safe to delete at
+/// any time. Safe to use from several threads.
 /// </summary>
 public sealed class PictureDiskCache
 {
     /// <summary>Bump when rasterizing changes what a picture looks like, so old entries are not used.</summary>
-    public const int FormatVersion = 2;
-    private static ReadOnlySpan<byte> Magic => "DUSTPX01"u8;
-    private const int HeaderBytes = 8 + 4 + 4 + 8 + 8;
+    public const int FormatVersion = 3;
+    private static ReadOnlySpan<byte> Magic => "DUSTPX03"u8;
+    /// <summary>Magic, part size, pixel bytes, checksum, source hash, area (full size, place and part size), compressed bytes.</summary>
+    private const int HeaderBytes = 8 + 4 + 4 + 8 + 8 + DigestBytes + 6 * 4 + 8;
+    private const int DigestBytes = 16;
 
-    private readonly ConcurrentDictionary<string, string> _contentHashes = new();
+    /// <summary>The most the folder holds; past it the least recently used entries are removed.</summary>
+    public const long DefaultMaxTotalBytes = 200L << 20;
+    /// <summary>An entry not used for this long is removed.</summary>
+    public static readonly TimeSpan MaxUnused = TimeSpan.FromDays(60);
+    /// <summary>A temporary file older than this was left by a copy of the game that stopped mid-write.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+    private const string TemporaryMark = ".tmp-";
+
+    private readonly ConcurrentDictionary<string, Source?> _sources = new();
+    private readonly long _maxTotalBytes;
+    private long _writtenSinceTidy;
+    private int _tidying;
     private int _warned;
 
-    public PictureDiskCache(string? directory) => Directory = directory;
+    /// <summary>What an entry is made from: the name part and the digest of the SVG file's content.</summary>
+    private sealed record Source(string Name, byte[] Digest);
+
+    public PictureDiskCache(string? directory, long maxTotalBytes = DefaultMaxTotalBytes)
+    {
+        Directory = directory;
+        _maxTotalBytes = maxTotalBytes;
+    }
 
     /// <summary>The cache folder, or null when caching is off.</summary>
     public string? Directory { get; }
@@ -39,32 +64,43 @@ public sealed class PictureDiskCache
     /// <summary>The cached pixels of an area of a picture file, or null when there are none (or they were damaged).</summary>
     public PixelChain? TryRead(string svgFile, PictureArea area)
     {
-        if (PathFor(svgFile, area) is not { } path || !File.Exists(path)) return null;
+        if (SourceOf(svgFile) is not { } source || PathFor(source, area) is not { } path) return null;
+        var info = new FileInfo(path);
+        // Only a regular file is opened: a link is never followed, and a pipe or a device (no
+        // length) is never opened, since opening a pipe waits for a writer.
+        if (info.LinkTarget is not null) return Damaged(path, "it is a link");
+        if (!info.Exists) return System.IO.Directory.Exists(path) ? Damaged(path, "it is a folder") : null;
+        if (info.Length < HeaderBytes) return Damaged(path, "it is shorter than its header, or not a regular file");
         int width = area.PartWidth, height = area.PartHeight;
         var mipmaps = area.IsWhole;
         PixelChain? bitmap = null;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            if (!stream.CanSeek) return Damaged(path, "it is not a regular file");
             Span<byte> header = stackalloc byte[HeaderBytes];
             stream.ReadExactly(header);
-            var length = BinaryPrimitives.ReadInt64LittleEndian(header[16..]);
             if (!header[..8].SequenceEqual(Magic)
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height
-                || length != PixelChain.ChainBytes(width, height, mipmaps: mipmaps))
+                || BinaryPrimitives.ReadInt64LittleEndian(header[16..]) != PixelChain.ChainBytes(width, height, mipmaps: mipmaps))
                 return Damaged(path, "header does not match");
+            if (!header.Slice(32, DigestBytes).SequenceEqual(source.Digest) || ReadArea(header[(32 + DigestBytes)..]) != area)
+                return Damaged(path, "it was made from another picture or at another size");
+            if (BinaryPrimitives.ReadInt64LittleEndian(header[(HeaderBytes - 8)..]) != stream.Length - HeaderBytes)
+                return Damaged(path, "its length is not what its header says");
             var checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
 
             bitmap = new PixelChain(width, height, mipmaps: mipmaps);
             var pixels = bitmap.All;
-            using (var inflate = new ZLibStream(stream, CompressionMode.Decompress))
+            using (var inflate = new ZLibStream(stream, CompressionMode.Decompress, leaveOpen: true))
                 inflate.ReadExactly(pixels);
             if (Checksum(pixels) != checksum)
             {
                 bitmap.Dispose();
                 return Damaged(path, "checksum does not match");
             }
+            MarkUsed(info);
             return bitmap;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -74,14 +110,28 @@ public sealed class PictureDiskCache
         }
     }
 
+    /// <summary>An entry's time is when it was last used, so that the bound removes the least recently used first.</summary>
+    private static void MarkUsed(FileInfo entry)
+    {
+        var now = DateTime.UtcNow;
+        if (now - entry.LastWriteTimeUtc < TimeSpan.FromHours(1)) return;
+        try { File.SetLastWriteTimeUtc(entry.FullName, now); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* it ages a little early */ }
+    }
+
+    private static PictureArea ReadArea(ReadOnlySpan<byte> b) => new(
+        BinaryPrimitives.ReadInt32LittleEndian(b), BinaryPrimitives.ReadInt32LittleEndian(b[4..]),
+        BinaryPrimitives.ReadInt32LittleEndian(b[8..]), BinaryPrimitives.ReadInt32LittleEndian(b[12..]),
+        BinaryPrimitives.ReadInt32LittleEndian(b[16..]), BinaryPrimitives.ReadInt32LittleEndian(b[20..]));
+
     /// <summary>Stores pixels for the next run; a cache that cannot be written is only reported once.</summary>
     public void Write(string svgFile, PixelChain bitmap) => Write(svgFile, PictureArea.Whole(bitmap.Width, bitmap.Height), bitmap);
 
     /// <summary>Stores the pixels of an area of a picture (a part has its first level alone).</summary>
     public void Write(string svgFile, PictureArea area, PixelChain bitmap)
     {
-        if (PathFor(svgFile, area) is not { } path) return;
-        var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        if (SourceOf(svgFile) is not { } source || PathFor(source, area) is not { } path) return;
+        var temp = $"{path}{TemporaryMark}{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}";
         try
         {
             System.IO.Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -92,29 +142,97 @@ public sealed class PictureDiskCache
             BinaryPrimitives.WriteInt32LittleEndian(header[12..], bitmap.Height);
             BinaryPrimitives.WriteInt64LittleEndian(header[16..], pixels.Length);
             BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(pixels));
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            source.Digest.CopyTo(header[32..]);
+            var at = header[(32 + DigestBytes)..];
+            foreach (var v in new[] { area.Width, area.Height, area.X, area.Y, area.PartWidth, area.PartHeight })
+            {
+                BinaryPrimitives.WriteInt32LittleEndian(at, v);
+                at = at[4..];
+            }
+            long length;
+            // Made new (exclusive creation fails on anything already there, a link included).
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 stream.Write(header);
-                using var deflate = new ZLibStream(stream, CompressionLevel.Fastest);
-                deflate.Write(pixels);
+                using (var deflate = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true))
+                    deflate.Write(pixels);
+                length = stream.Position;
+                BinaryPrimitives.WriteInt64LittleEndian(header[(HeaderBytes - 8)..], length - HeaderBytes);
+                stream.Position = HeaderBytes - 8;
+                stream.Write(header[(HeaderBytes - 8)..]);
             }
-            // Renamed into place whole, so a reader never sees half a file.
+            // Renamed into place whole, so a reader never sees half a file; a rename replaces a
+            // link in the entry's place instead of writing through it.
             File.Move(temp, path, overwrite: true);
+            if (Interlocked.Add(ref _writtenSinceTidy, length) > _maxTotalBytes / 4) StartTidying();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
             if (Interlocked.Exchange(ref _warned, 1) == 0)
-                Log.Warning($"Picture cache {Directory} cannot be written ({e.Message}); pictures are rasterized on every start.");
+                Log.Warning($"Picture cache {PrintableText.Of(Directory ?? "", 300)} cannot be written ({PrintableText.Of(e.Message, 300)}); pictures are rasterized on every start.");
         }
+    }
+
+    /// <summary>Tidies the folder on a worker thread (at the start, and after much has been written); one tidy at a time.</summary>
+    public void StartTidying()
+    {
+        if (Directory is null || Interlocked.Exchange(ref _tidying, 1) == 1) return;
+        Interlocked.Exchange(ref _writtenSinceTidy, 0);
+        Task.Run(() =>
+        {
+            try { Tidy(DateTime.UtcNow); }
+            finally { Volatile.Write(ref _tidying, 0); }
+        });
+    }
+
+    /// <summary>
+    /// Removes temporary files left by writes that were cut short, entries unused for longer than
+    /// <see cref="MaxUnused"/>, then the least recently used entries until the folder is within its bound.
+    /// </summary>
+    public void Tidy(DateTime nowUtc)
+    {
+        if (Directory is null || !System.IO.Directory.Exists(Directory)) return;
+        var entries = new List<FileInfo>();
+        try
+        {
+            foreach (var file in new DirectoryInfo(Directory).EnumerateFiles())
+            {
+                var age = nowUtc - file.LastWriteTimeUtc;
+                if (file.Name.Contains(TemporaryMark, StringComparison.Ordinal))
+                {
+                    // A fresh one may be another copy's write under way.
+                    if (age > LeftoverAge) TryDelete(file.FullName);
+                }
+                else if (file.Name.EndsWith(".px", StringComparison.Ordinal))
+                {
+                    if (age > MaxUnused) TryDelete(file.FullName);
+                    else entries.Add(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+
+        var total = entries.Sum(e => e.Length);
+        foreach (var oldest in entries.OrderBy(e => e.LastWriteTimeUtc))
+        {
+            if (total <= _maxTotalBytes) break;
+            total -= oldest.Length;
+            TryDelete(oldest.FullName);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* tried again next time */ }
     }
 
     /// <summary>The one area a picture file is cached at, or null when it is cached at none or at several.</summary>
     public PictureArea? OnlyAreaCached(string svgFile)
     {
         if (Directory is null || !System.IO.Directory.Exists(Directory)) return null;
-        var hash = _contentHashes.GetOrAdd(svgFile, HashOf);
-        if (hash.Length == 0) return null;
+        if (SourceOf(svgFile) is not { Name: var hash }) return null;
         string[] entries;
         try { entries = System.IO.Directory.GetFiles(Directory, $"{hash}-*.px"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
@@ -141,33 +259,36 @@ public sealed class PictureDiskCache
         }
     }
 
-    private string? PathFor(string svgFile, PictureArea area)
-    {
-        if (Directory is null) return null;
-        var hash = _contentHashes.GetOrAdd(svgFile, HashOf);
-        return hash.Length == 0 ? null : Path.Combine(Directory, $"{hash}-{AreaName(area)}.px");
-    }
+    private Source? SourceOf(string svgFile) => Directory is null ? null : _sources.GetOrAdd(svgFile, HashOf);
 
-    /// <summary>Hash of the file's bytes and the format version; empty when the file cannot be read.</summary>
-    private static string HashOf(string file)
+    private string? PathFor(Source source, PictureArea area) =>
+        Directory is null ? null : Path.Combine(Directory, $"{source.Name}-{AreaName(area)}.px");
+
+    /// <summary>Hash of the file's bytes, and its name with the format version; null when the file cannot be read.</summary>
+    private static Source? HashOf(string file)
     {
         try
         {
             var bytes = File.ReadAllBytes(file);
-            Span<byte> digest = stackalloc byte[32];
-            SHA256.HashData(bytes, digest);
-            return $"v{FormatVersion}-{Convert.ToHexStringLower(digest[..16])}";
+            var digest = SHA256.HashData(bytes)[..DigestBytes];
+            return new Source($"v{FormatVersion}-{Convert.ToHexStringLower(digest)}", digest);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "";
+            return null;
         }
     }
 
     private static PixelChain? Damaged(string path, string why)
     {
-        Log.Warning($"Picture cache entry {Path.GetFileName(path)} is damaged ({why}); rasterizing it again.");
-        try { File.Delete(path); } catch (Exception) { /* a later write replaces it */ }
+        Log.Warning($"Picture cache entry {PrintableText.Of(Path.GetFileName(path), 200)} is damaged ({why}); rasterizing it again.");
+        // Unlinked, not opened: a pipe or a link goes without anything read or written through it.
+        try
+        {
+            if (System.IO.Directory.Exists(path) && new FileInfo(path).LinkTarget is null) System.IO.Directory.Delete(path);
+            else File.Delete(path);
+        }
+        catch (Exception) { /* a later write replaces it, or it stays unused */ }
         return null;
     }
 

@@ -44,27 +44,33 @@ public static class SvgRasterizer
         // Premultiplied on purpose: filtering and mipmaps average premultiplied texels correctly,
         // where straight alpha would pull the black of transparent pixels into every edge.
         int width = area.PartWidth, height = area.PartHeight;
-        var pixels = new PixelChain(width, height, mipmaps: area.IsWhole);
+        PixelChain? pixels = new PixelChain(width, height, mipmaps: area.IsWhole);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        // Skia draws straight into the chain's first level: no second copy of the picture.
-        using (var bitmap = new SKBitmap())
+        // Pixels not handed back (a failure, an exception while drawing) are let go of here.
+        try
         {
-            if (!bitmap.InstallPixels(info, pixels.Data, width * 4))
+            // Skia draws straight into the chain's first level: no second copy of the picture.
+            using (var bitmap = new SKBitmap())
             {
-                pixels.Dispose();
-                return (null, "unexpected pixel layout");
+                if (!bitmap.InstallPixels(info, pixels.Data, width * 4)) return (null, "unexpected pixel layout");
+                using var canvas = new SKCanvas(bitmap);
+                canvas.Clear(SKColors.Transparent);
+                // A part is the whole picture moved so that the part's corner is at the origin.
+                canvas.Translate(-area.X, -area.Y);
+                canvas.Scale(area.Width / bounds.Width, area.Height / bounds.Height);
+                canvas.Translate(-bounds.Left, -bounds.Top);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
             }
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.Transparent);
-            // A part is the whole picture moved so that the part's corner is at the origin.
-            canvas.Translate(-area.X, -area.Y);
-            canvas.Scale(area.Width / bounds.Width, area.Height / bounds.Height);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
+            pixels.BuildMipmaps();
+            var made = pixels;
+            pixels = null;
+            return (made, null);
         }
-        pixels.BuildMipmaps();
-        return (pixels, null);
+        finally
+        {
+            pixels?.Dispose();
+        }
     }
 
     /// <summary>

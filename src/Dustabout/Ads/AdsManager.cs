@@ -1,7 +1,7 @@
 using System.Globalization;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
-using Dustabout.Room;
 using Dustabout.State;
 
 namespace Dustabout.Ads;
@@ -105,7 +105,7 @@ public sealed class AdsManager : Behaviour
         GameData.bWatchVideoReady = available;
         if (!GameData.bWatchVideoStart) return;
         if (available) ShowVideoReward();
-        else SendToRoom(nameof(RoomScene.FinishWatchingVideoError));
+        else SendToRoom(MessageNames.FinishWatchingVideoError);
     }
 
     public void ShowVideoReward()
@@ -152,7 +152,7 @@ public sealed class AdsManager : Behaviour
 
     public void HandleVideoRewarded(string type, double amount)
     {
-        SendToRoom(nameof(RoomScene.FinishWatchingVideo));
+        SendToRoom(MessageNames.FinishWatchingVideo);
         Log.Info("HandleRewardBasedVideoRewarded event received for " + amount.ToString(CultureInfo.InvariantCulture) + " " + type);
     }
 
@@ -169,7 +169,7 @@ public sealed class AdsManager : Behaviour
         switch (result)
         {
             case ShowResult.Finished:
-                SendToRoom(nameof(RoomScene.FinishWatchingVideo));
+                SendToRoom(MessageNames.FinishWatchingVideo);
                 Log.Info("Video completed - Offer a reward to the player");
                 NetworkB!.Initialize(networkBGameId);
                 break;

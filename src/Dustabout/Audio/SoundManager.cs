@@ -1,4 +1,5 @@
 using System.Collections;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -91,6 +92,7 @@ public sealed partial class SoundManager : Behaviour
     private static bool HasClip(AudioSource? s) => s?.Clip is not null;
 
     public void Play_ButtonClick() { if (HasClip(buttonClick) && soundOn == 1) buttonClick!.Play(); }
+    // Play_MenuMusic and Stop_MenuMusic have no caller in the game.
     public void Play_MenuMusic() { if (HasClip(menuMusic) && musicOn == 1) menuMusic!.Play(); }
     public void Stop_MenuMusic() { if (HasClip(menuMusic) && musicOn == 1) menuMusic!.Stop(); }
 
@@ -100,7 +102,7 @@ public sealed partial class SoundManager : Behaviour
         if (!HasClip(gameplayMusic) || musicOn != 1) return;
         if (_fadingMusic is { } fading)
         {
-            StopSequence(nameof(FadeOut));
+            StopSequence(SequenceNames.FadeOut);
             fading.Volume = _volumeBeforeFade;
             _fadingMusic = null;
         }
@@ -112,7 +114,7 @@ public sealed partial class SoundManager : Behaviour
         if (!HasClip(gameplayMusic) || musicOn != 1 || _fadingMusic is not null) return;
         _fadingMusic = gameplayMusic;
         _volumeBeforeFade = gameplayMusic!.Volume;
-        StartSequence(FadeOut(gameplayMusic, 0.005f), nameof(FadeOut));
+        StartSequence(FadeOut(gameplayMusic, 0.005f), SequenceNames.FadeOut);
     }
 
     private AudioSource? _fadingMusic;
@@ -128,7 +130,7 @@ public sealed partial class SoundManager : Behaviour
 
     public void Play_PopUp(float time)
     {
-        if (HasClip(popup) && soundOn == 1) StartSequence(PlayClip(popup!, time), nameof(PlayClip));
+        if (HasClip(popup) && soundOn == 1) StartSequence(PlayClip(popup!, time), SequenceNames.PlayClip);
     }
 
     private static IEnumerator PlayClip(AudioSource clip, float time)

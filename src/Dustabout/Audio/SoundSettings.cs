@@ -97,12 +97,6 @@ public sealed class SoundSettings : Behaviour
         if (Find(name)?.GetComponent<UiImage>() is { } marker) marker.Enabled = off;
     }
 
-    /// <summary>A stored switch is 1 or 0; anything else is logged and read as on.</summary>
-    private static int StoredSwitch(string key)
-    {
-        var value = Prefs.GetInt(key, 1);
-        if (value is 0 or 1) return value;
-        Log.Warning($"Stored {key} {value} is neither 0 nor 1; reading it as on.");
-        return 1;
-    }
+    /// <summary>A stored switch is 1 or 0; anything else reads as on (and is stored so).</summary>
+    private static int StoredSwitch(string key) => Prefs.GetSwitch(key, true) ? 1 : 0;
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Reflection;
 using Dustabout.Content.Scenes;
+using Dustabout.Names;
+using Dustabout.Platform;
 
 namespace Dustabout.Boot;
 
@@ -50,6 +52,7 @@ public static class CommandLine
         Switch("--headless", "run without a window (needs --script, --autoplay or --monkey)", r => r.Options.Headless = true),
         Valued("--script", "FILE", "play an input script and exit with its result (0 held, 1 failed, 2 unreadable, 4 ended early)", (o, v) => PathValue(v, "--script", p => o.ScriptPath = p)),
         Switch("--autoplay", "play through pointer input (the whole game, or the room of --scene Room)", r => r.Options.Autoplay = true),
+        Valued("--input", "DEVICE", "the device the autoplayer plays with: mouse (default), gamepad or keyboard", (o, v) => InputDevice(o, v)),
         Valued("--speed", "N", $"run game time N times faster ({MinSpeed.ToString(CultureInfo.InvariantCulture)} to {MaxSpeed:0})", (o, v) => Speed(o, v)),
         Valued("--store", "KEY=VALUE", "write a value into the persistent store first (repeatable)", (o, v) => Store(o, v)),
         Valued("--ads", "MODE", "simulated ad fill: always, never or random", (o, v) => Ads(o, v)),
@@ -162,8 +165,8 @@ public static class CommandLine
 
     private static string? Scene(GameOptions o, string value)
     {
-        var scene = GameBoot.SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase));
-        if (scene is null) return $"unknown scene '{Shown(value)}' (scenes: {string.Join(", ", GameBoot.SceneNames)})";
+        var scene = SceneNames.All.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase));
+        if (scene is null) return $"unknown scene '{Shown(value)}' (scenes: {string.Join(", ", SceneNames.All)})";
         o.Scene = scene;
         return null;
     }
@@ -182,6 +185,14 @@ public static class CommandLine
         var eq = value.IndexOf('=');
         if (eq <= 0 || value[..eq].Trim().Length == 0) return $"--store needs KEY=VALUE with a key, not '{Shown(value)}'";
         o.StoreValues.Add(new(value[..eq].Trim(), value[(eq + 1)..]));
+        return null;
+    }
+
+    private static string? InputDevice(GameOptions o, string value)
+    {
+        if (!Enum.TryParse<PointerDevice>(value, ignoreCase: true, out var device) || int.TryParse(value, out _))
+            return $"--input must be mouse, gamepad or keyboard, not '{Shown(value)}'";
+        o.Input = device;
         return null;
     }
 
@@ -218,9 +229,10 @@ public static class CommandLine
     private static string? CheckCombination(GameOptions o)
     {
         // A room number alone still means "start in that room".
-        if (o.Room is not null && o.Scene is null) o.Scene = RoomSceneBuilder.SceneName;
+        if (o.Room is not null && o.Scene is null) o.Scene = SceneNames.Room;
         if (o.Room is not null && o.Scene != RoomSceneBuilder.SceneName) return $"--room only goes with --scene Room, not --scene {o.Scene}";
         if (o.ScriptPath is not null && o.Autoplay) return "--script and --autoplay cannot be used together";
+        if (o.Input != PointerDevice.Mouse && !o.Autoplay) return "--input needs --autoplay";
         if (o.MonkeyEvents is not null && (o.ScriptPath is not null || o.Autoplay)) return "--monkey cannot be used with --script or --autoplay";
         if (o.MonkeyEvents is not null && o.ScreenshotPath is not null) return "--monkey cannot be used with --screenshot";
         if (o.Headless && o.ScriptPath is null && !o.Autoplay && o.MonkeyEvents is null) return "--headless needs --script, --autoplay or --monkey";

@@ -3,7 +3,9 @@ using Dustabout.Content;
 using Dustabout.Content.Scenes;
 using Dustabout.Content.Templates;
 using Dustabout.Diagnostics;
+using Dustabout.Names;
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 using Dustabout.Room;
 using Dustabout.State;
 
@@ -19,15 +21,8 @@ public static class GameBoot
     public const string StoreFileName = "store.json";
     public const string LogFileName = "dustabout.log";
 
-    /// <summary>The scenes a game can start in.</summary>
-    public static readonly string[] SceneNames =
-    {
-        IntroSceneBuilder.SceneName, SplashSceneBuilder.SceneName, HomeSceneBuilder.SceneName,
-        MapSceneBuilder.SceneName, RoomSceneBuilder.SceneName,
-    };
-
     /// <summary>The scene the plain run command opens.</summary>
-    public const string FirstScene = IntroSceneBuilder.SceneName;
+    public const string FirstScene = SceneNames.Intro;
 
     /// <summary>The store and the log after a migration from an older version's folder; null when there is nowhere to save.</summary>
     private static string? DataDirectory(GameOptions options, out LegacyStore.Outcome moved)
@@ -39,6 +34,13 @@ public static class GameBoot
         moved = LegacyStore.MoveIfThere(folders.Legacy, folders.Data, new[] { StoreFileName, LogFileName, LogFileName + ".1" });
         return moved.DataFolder;
     }
+
+    /// <summary>Whether the run keeps its store and log in a data folder (not in memory).</summary>
+    public static bool UsesDataFolder(GameOptions options) =>
+        !options.InMemoryStore && !(options.MonkeyEvents is not null && options.DataDir is null);
+
+    /// <summary>The folder the run saves in, before any older version's folder is moved there; null when there is none.</summary>
+    public static string? DataDirectory(GameOptions options) => options.DataDir ?? (options.Folders ?? DataFolders.Current()).Data;
 
     /// <summary>Creates a running game on a new host. The caller steps its frames.</summary>
     public static GameHost Start(GameOptions options)
@@ -53,6 +55,8 @@ public static class GameBoot
         else if (DataDirectory(options, out var moved) is { } dir)
         {
             dataDir = dir;
+            // Before anything is written there: another copy's log and store are left alone.
+            DataFolderLock.Claim(dir);
             Log.OpenFile(Path.Combine(dir, LogFileName));
             if (moved.Message is { } message)
             {
@@ -94,10 +98,11 @@ public static class GameBoot
         // The music switch lasts from one run to the next: read it before the sound manager starts the music.
         Audio.SoundSettings.ApplyStoredMusicSwitch();
 
+        host.Devices.PickUpPutDown = PlayerOptions.PadPickUp;
         CreateSurvivors(host, options);
 
         var scene = options.Scene ?? FirstScene;
-        if (scene == RoomSceneBuilder.SceneName) RoomScene.selectedRoom = options.Room ?? 1;
+        if (scene == SceneNames.Room) RoomScene.selectedRoom = options.Room ?? 1;
         host.Scenes.LoadNow(scene);
         return host;
     }
@@ -123,6 +128,7 @@ public static class GameBoot
             var ads = host.CreateObject("AdsManager");
             host.SurviveSceneLoads(ads);
             ads.AddComponent<Ads.AdsManager>();
+            PointerMarksBuilder.Build(host);
             if (options.ShowFps) CreateFrameCounter(host);
         }
     }
@@ -145,7 +151,7 @@ public static class GameBoot
         if (options.MonkeyEvents is not null) return MonkeyRun.CreateDriver(options, host, windowed: true);
         if (options.Autoplay)
             return new Autoplayer(watchable: !options.Headless, endScreenshot: options.ScreenshotPath,
-                wholeGame: (options.Scene ?? FirstScene) != RoomSceneBuilder.SceneName);
+                wholeGame: (options.Scene ?? FirstScene) != SceneNames.Room, input: options.Input);
         return null;
     }
 }

@@ -21,6 +21,8 @@ public sealed class GameOptions
     public string Ads { get; set; } = "random";
     public int AdsSeed { get; set; } = 1;
     public bool Autoplay { get; set; }
+    /// <summary>The device the autoplayer plays with.</summary>
+    public Platform.PointerDevice Input { get; set; } = Platform.PointerDevice.Mouse;
     /// <summary>Random input events the monkey plays; null when no monkey runs.</summary>
     public int? MonkeyEvents { get; set; }
     /// <summary>Seed of the monkey's choices, the ad fill and the game's random numbers.</summary>

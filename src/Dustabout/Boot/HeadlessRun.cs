@@ -9,9 +9,12 @@ public static class HeadlessRun
     public const float MaxGameSeconds = 3600f;
 
     /// <param name="services">sets the hosting program's services (the snapshot renderer) on the new game</param>
-    public static int Run(GameOptions options, Action<GameHost>? services = null)
+    /// <param name="signals">the system's requests to end, listened for by the caller (else by the run itself)</param>
+    public static int Run(GameOptions options, Action<GameHost>? services = null, QuitSignals? signals = null)
     {
-        if (options.MonkeyEvents is not null) return MonkeyRun.RunHeadless(options);
+        using var own = signals is null ? QuitSignals.Listen() : null;
+        signals ??= own!;
+        if (options.MonkeyEvents is not null) return MonkeyRun.RunHeadless(options, signals);
         var game = GameBoot.Start(options);
         services?.Invoke(game);
         var headless = new HeadlessHost(game, options.Width, options.Height);
@@ -23,9 +26,10 @@ public static class HeadlessRun
             Console.Error.WriteLine("dustabout: --headless needs --script or --autoplay");
             return 2;
         }
-        headless.Run(driver, MaxGameSeconds);
+        headless.Run(driver, MaxGameSeconds, until: signals.QuitNow);
         game.NotifyApplicationQuit();
         Log.CloseFile();
+        if (signals.Requested && !driver.Finished) return driver.GameEnded(signals.Why);
         if (driver.Finished) return driver.ExitCode;
         if (game.QuitRequested) return driver.GameEnded("the game quit");
         Console.Error.WriteLine("dustabout: the headless run hit its time limit");

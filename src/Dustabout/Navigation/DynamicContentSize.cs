@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Navigation;
@@ -24,7 +25,7 @@ public sealed class DynamicContentSize : Behaviour
         if (layOutWhenShown) SetSizeAndChildern();
     }
 
-    public void SetSizeAndChildern() => StartSequence(nameof(WaitAndDoWork));
+    public void SetSizeAndChildern() => StartSequence(SequenceNames.WaitAndDoWork);
 
     private IEnumerator WaitAndDoWork()
     {

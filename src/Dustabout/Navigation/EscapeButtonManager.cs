@@ -1,7 +1,7 @@
 using System.Collections;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Platform.Ads;
-using Dustabout.Room;
 
 namespace Dustabout.Navigation;
 
@@ -59,9 +59,9 @@ public sealed class EscapeButtonManager : Behaviour
         bDisableEsc = false;
         switch (sceneName)
         {
-            case "Home": AddEscapeButonFunction(nameof(HomeScene.ExitGame)); break;
-            case "Map": AddEscapeButonFunction(nameof(MapScene.btnBackClick)); break;
-            case "Room": AddEscapeButonFunction(nameof(RoomScene.btnPauseClick)); break;
+            case SceneNames.Home: AddEscapeButonFunction(MessageNames.ExitGame); break;
+            case SceneNames.Map: AddEscapeButonFunction(MessageNames.btnBackClick); break;
+            case SceneNames.Room: AddEscapeButonFunction(MessageNames.btnPauseClick); break;
         }
     }
 
@@ -74,19 +74,19 @@ public sealed class EscapeButtonManager : Behaviour
         if (stack.Count > 0) Log.Info(stack.Count + "    " + stack.Peek());
         if (stack.Count == 0)
         {
-            StartSequence(DisableEsc(), nameof(DisableEsc));
+            StartSequence(DisableEsc(), SequenceNames.DisableEsc);
             return;
         }
         bDisableEsc = true;
         var top = stack.Peek();
         var (method, argument) = Decode(top);
         if (argument is not null) Log.Info(method);
-        if (argument is not null && method == nameof(MenuManager.ClosePopUpMenuEsc))
+        if (argument is not null && method == MessageNames.ClosePopUpMenuEsc)
         {
             // The pop-up manager takes the entry off when the pop-up closes.
-            if (Find("Canvas") is { } canvas) Messaging.Send(canvas, method, argument, requireReceiver: false);
+            if (Find(ObjectNames.Canvas) is { } canvas) Messaging.Send(canvas, method, argument, requireReceiver: false);
         }
-        else if (argument is null && stack.Count == 1 && method == nameof(RoomScene.btnPauseClick))
+        else if (argument is null && stack.Count == 1 && method == MessageNames.btnPauseClick)
         {
             // The room's base entry stays: every press pauses again.
             SendToMainCamera(method, null, requireReceiver: false);
@@ -96,7 +96,7 @@ public sealed class EscapeButtonManager : Behaviour
             stack.Pop();
             SendToMainCamera(method, argument, requireReceiver: false);
         }
-        StartSequence(DisableEsc(), nameof(DisableEsc));
+        StartSequence(DisableEsc(), SequenceNames.DisableEsc);
     }
 
     private IEnumerator DisableEsc()

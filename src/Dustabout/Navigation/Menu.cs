@@ -1,3 +1,4 @@
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Navigation;
@@ -20,9 +21,9 @@ public sealed class Menu : Behaviour
         }
     }
 
-    protected internal override void Start() => BlockAll ??= Find("Canvas/BlockAll")?.GetComponent<UiGroup>();
+    protected internal override void Start() => BlockAll ??= Find(ObjectNames.CanvasBlockAll)?.GetComponent<UiGroup>();
 
-    private UiGroup? Blocker => BlockAll ??= Find("BlockAll")?.GetComponent<UiGroup>();
+    private UiGroup? Blocker => BlockAll ??= Find(ObjectNames.BlockAll)?.GetComponent<UiGroup>();
 
     public void OpenMenu()
     {
@@ -57,6 +58,7 @@ public sealed class Menu : Behaviour
         Owner.SetActive(false);
     }
 
+    // No caller in the game.
     public void ResetObject() => Owner.SetActive(false);
 
     public void DisableObject(string name) => Find(name)?.SetActive(false);

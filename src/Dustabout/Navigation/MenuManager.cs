@@ -1,5 +1,6 @@
 using System.Collections;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.Retention;
 using Dustabout.State;
@@ -29,19 +30,19 @@ public sealed class MenuManager : Behaviour
         bStartInterstitalShown = false;
     }
 
-    private bool InRoom => Host.Scenes.ActiveSceneName == "Room";
+    private bool InRoom => Host.Scenes.ActiveSceneName == SceneNames.Room;
 
     protected internal override void Start()
     {
         activeMenu = "";
         var scene = Host.Scenes.ActiveSceneName;
-        if (scene == "Home")
+        if (scene == SceneNames.Home)
         {
-            crossPromotionInterstitial = Find("PopUps/PopUpInterstitial");
-            ratePopUp = Find("PopUps/PopUpRate");
+            crossPromotionInterstitial = Find(ObjectNames.PopUps + "/" + ObjectNames.PopUpInterstitial);
+            ratePopUp = Find(ObjectNames.PopUps + "/" + ObjectNames.PopUpRate);
         }
         foreach (var o in disabledObjects) o.SetActive(false);
-        if (scene == "Home" && !bStartInterstitalShown) StartOfRunRatingCheck();
+        if (scene == SceneNames.Home && !bStartInterstitalShown) StartOfRunRatingCheck();
     }
 
     private void StartOfRunRatingCheck()
@@ -55,7 +56,7 @@ public sealed class MenuManager : Behaviour
         Rate.appStartedNumber = 0;
         Prefs.SetInt(Rate.AppStartedKey, 0);
         Prefs.Save();
-        if (ratePopUp is not null) StartSequence(nameof(ShowRateWhenFree));
+        if (ratePopUp is not null) StartSequence(SequenceNames.ShowRateWhenFree);
     }
 
     /// <summary>
@@ -76,8 +77,8 @@ public sealed class MenuManager : Behaviour
         activeMenu = menu.Name;
         SoundManager.Instance?.Play_PopUp(0.05f);
         // Opened again while already shown, it keeps its one entry.
-        if (!InRoom && !EscapeButtonManager.HasEscapeButonFunction(nameof(ClosePopUpMenuEsc), menu.Name))
-            EscapeButtonManager.AddEscapeButonFunction(nameof(ClosePopUpMenuEsc), menu.Name);
+        if (!InRoom && !EscapeButtonManager.HasEscapeButonFunction(MessageNames.ClosePopUpMenuEsc, menu.Name))
+            EscapeButtonManager.AddEscapeButonFunction(MessageNames.ClosePopUpMenuEsc, menu.Name);
     }
 
     /// <summary>Closes a shown pop-up and takes its own back-button entry off the stack; a pop-up not shown is left alone.</summary>
@@ -87,7 +88,7 @@ public sealed class MenuManager : Behaviour
         menu.GetComponent<Menu>()?.CloseMenu();
         if (activeMenu == menu.Name) activeMenu = "";
         SoundManager.Instance?.Play_PopUp(0.4f);
-        if (!InRoom) EscapeButtonManager.RemoveEscapeButonFunction(nameof(ClosePopUpMenuEsc), menu.Name);
+        if (!InRoom) EscapeButtonManager.RemoveEscapeButonFunction(MessageNames.ClosePopUpMenuEsc, menu.Name);
     }
 
     public void ClosePopUpMenuEsc(string menuName)
@@ -111,6 +112,7 @@ public sealed class MenuManager : Behaviour
         OpenMessage();
     }
 
+    // The three dialog forms have no caller in the game; they pass on to the message pop-up.
     public void ShowPopUpDialog(string messageTitleText, string messageText) => ShowPopUpMessage(messageTitleText, messageText);
     public void ShowPopUpDialogTitleText(string messageTitleText) => ShowPopUpMessageTitleText(messageTitleText);
     public void ShowPopUpDialogCustomMessageText(string messageText) => ShowPopUpMessageCustomMessageText(messageText);
@@ -125,6 +127,7 @@ public sealed class MenuManager : Behaviour
         if (Owner.FindChild(MessagePopUp) is { } popUp) ShowPopUpMenu(popUp);
     }
 
+    // No caller in the game.
     public void ShowMessage(string message) => Log.Info(message);
 
     public void LoadScene(string levelName)
@@ -137,11 +140,14 @@ public sealed class MenuManager : Behaviour
         if (!Host.Scenes.Load(levelName)) Log.Info("Can't load scene: no scene named " + levelName);
     }
 
+    // No caller in the game: scenes load through LoadScene.
     public void LoadSceneAsync(string levelName) => LoadScene(levelName);
 
+    // No caller in the game.
     public void EnableObject(SceneObject? o) { if (SceneObject.Exists(o) && !o!.ActiveSelf) o.SetActive(true); }
     public void DisableObject(SceneObject? o) { if (SceneObject.Exists(o) && o!.ActiveSelf) o.SetActive(false); }
 
+    // No caller in the game: no button is bound to it.
     public void PlayButtonClicked()
     {
         if (!GlobalVariables.firstTimeMainScene) GlobalVariables.firstTimeMainScene = true;

@@ -4,9 +4,9 @@ using Dustabout.State;
 namespace Dustabout.Navigation;
 
 /// <summary>
-/// The settings pop-up's switches for how the game plays and shows: item names, relaxed play and
-/// the full-screen window. Like the sound switches, each is drawn with an off-marker (the image of
-/// "ItemNamesOnOff", "RelaxedOnOff", "FullscreenOnOff") shown while it is off. The full-screen row
+/// The settings pop-up's switches for how the game plays and shows: item names, relaxed play, the
+/// gamepad's pick-up mode and the full-screen window. Like the sound switches, each is drawn with an off-marker (the image of
+/// "ItemNamesOnOff", "RelaxedOnOff", "PadPickUpOnOff", "FullscreenOnOff") shown while it is off. The full-screen row
 /// is there only when the hosting program can switch its window; the rows left are stacked again
 /// without a gap.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class PlaySettings : Behaviour
     public const string ItemNamesMarker = "ItemNamesOnOff";
     public const string RelaxedMarker = "RelaxedOnOff";
     public const string FullscreenMarker = "FullscreenOnOff";
+    public const string PadPickUpMarker = "PadPickUpOnOff";
 
     /// <summary>The rows of the pop-up, top to bottom, and the distance between two rows' centres.</summary>
     public List<SceneObject> rows = new();
@@ -58,6 +59,13 @@ public sealed class PlaySettings : Behaviour
         ShowMarkers();
     }
 
+    public void PadPickUpOnOff()
+    {
+        PlayerOptions.PadPickUp = !PlayerOptions.PadPickUp;
+        Host.Devices.PickUpPutDown = PlayerOptions.PadPickUp;
+        ShowMarkers();
+    }
+
     public void FullscreenOnOff()
     {
         if (Windows is not { } windows) return;
@@ -91,6 +99,7 @@ public sealed class PlaySettings : Behaviour
     {
         SetMarker(ItemNamesMarker, !PlayerOptions.ItemNames);
         SetMarker(RelaxedMarker, !PlayerOptions.Relaxed);
+        SetMarker(PadPickUpMarker, !PlayerOptions.PadPickUp);
         if (Windows is { } windows) ShowFullscreen(windows.IsFullscreen);
     }
 

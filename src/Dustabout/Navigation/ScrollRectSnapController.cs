@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Navigation;
@@ -253,7 +254,7 @@ public sealed class ScrollRectSnapController : Behaviour
             ? new Vector3(snapPositions[currentCharacter], here.Y, 0)
             : new Vector3(here.X, snapPositions[Count - 1 - currentCharacter], 0);
         lerping = true;
-        StartSequence(nameof(ButtonPressed));
+        StartSequence(SequenceNames.ButtonPressed);
     }
 
     private IEnumerator ButtonPressed()

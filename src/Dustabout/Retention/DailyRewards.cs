@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -124,7 +125,7 @@ public sealed class DailyRewards : Behaviour
             StoreVisit();
             return;
         }
-        if (LevelReward is >= 1 and <= 5) StartSequence(nameof(moneyCounter), DailyRewardAmount[LevelReward]);
+        if (LevelReward is >= 1 and <= 5) StartSequence(SequenceNames.moneyCounter, DailyRewardAmount[LevelReward]);
         rewardCompleted = true;
     }
 

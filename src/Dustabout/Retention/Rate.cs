@@ -1,5 +1,5 @@
 using System.Collections;
-using Dustabout.Navigation;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -17,7 +17,7 @@ public sealed partial class Rate : Behaviour
 
     public const string AlreadyRatedKey = "alreadyRated";
     public const string AppStartedKey = "appStartedNumber";
-    public const string PopUpName = "PopUpRate";
+    public const string PopUpName = ObjectNames.PopUpRate;
     private const string StarsPath = "PopUpRate/AnimationHolder/Body/ContentHolder/StarsHolder";
 
     /// <summary>The address opened for a good rating.</summary>
@@ -39,7 +39,7 @@ public sealed partial class Rate : Behaviour
         if (rateClicked) return;
         MarkRated();
         rateClicked = true;
-        StartSequence(nameof(ActivateStars), number);
+        StartSequence(SequenceNames.ActivateStars, number);
     }
 
     public void NoThanks()
@@ -48,12 +48,13 @@ public sealed partial class Rate : Behaviour
         HideRateMenu(Find(PopUpName));
     }
 
+    // No caller in the game: the pop-up manager opens the prompt.
     public void ShowRateMenu() => Owner.GetComponent<Animator>()?.Play("Open");
 
     public void HideRateMenu(SceneObject? menu)
     {
         if (menu is null) return;
-        Find("Canvas")?.GetComponent<MenuManager>()?.ClosePopUpMenu(menu);
+        if (Find(ObjectNames.Canvas) is { } canvas) Messaging.Send(canvas, MessageNames.ClosePopUpMenu, menu, requireReceiver: false);
     }
 
     private IEnumerator ActivateStars(int number)

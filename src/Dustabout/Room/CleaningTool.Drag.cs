@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -33,7 +34,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
     {
         if (bMovingBack) return;
         bMovingBack = true;
-        StartSequence(nameof(MoveBack));
+        StartSequence(SequenceNames.MoveBack);
     }
 
     public void OnBeginDrag(PointerEvent e)
@@ -86,7 +87,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
         }
         foreach (var hit in hits)
         {
-            Messaging.Send(hit.Owner, nameof(Item.FadeOut_CleaningTool));
+            Messaging.Send(hit.Owner, MessageNames.FadeOut_CleaningTool);
             RoomScene.ToolActionsLeft[ToolNo - 1] -= 1;
             if (RoomScene.ToolActionsLeft[ToolNo - 1] <= 0) bIskoriscen = true;
         }
@@ -104,7 +105,7 @@ public sealed partial class CleaningTool : IBeginDragHandler, IDragHandler, IEnd
             ToolType.duster => new Vector3(-0.2f, 0, 0),
             _ => Vector3.Zero,
         };
-        StartSequence(CleanAndMoveBack(hits[^1].Owner.Position + offset), nameof(CleanAndMoveBack));
+        StartSequence(CleanAndMoveBack(hits[^1].Owner.Position + offset), SequenceNames.CleanAndMoveBack);
         Tutorial.Report(Tutorial.Step.Wiped);
     }
 

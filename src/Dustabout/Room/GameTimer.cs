@@ -1,5 +1,6 @@
 using Dustabout.Ads;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -20,7 +21,7 @@ public sealed class GameTimer : Behaviour
 
     protected internal override void Start()
     {
-        InvokeRepeating(nameof(TimerTick), 0f, 1.0f);
+        InvokeRepeating(MessageNames.TimerTick, 0f, 1.0f);
         animTimeLeft = txtTimeLeft.Owner.GetComponent<Animator>();
         bRelaxed = PlayerOptions.Relaxed;
         if (bRelaxed) txtTimeLeft.Owner.Parent?.SetActive(false);
@@ -37,7 +38,7 @@ public sealed class GameTimer : Behaviour
                 GameData.TimeLeft = 0;
                 if (!CleaningTool.bCleaning && !Item.bCleaning)
                 {
-                    SendMessage(nameof(RoomScene.OutOfTime));
+                    SendMessage(MessageNames.OutOfTime);
                     GameData.bOutOfTime = true;
                 }
             }
@@ -58,7 +59,7 @@ public sealed class GameTimer : Behaviour
 
     public void StopTimer()
     {
-        CancelInvoke(nameof(TimerTick));
+        CancelInvoke(MessageNames.TimerTick);
         ShowTime();
         animTimeLeft?.SetBool("bTimerBlink", false);
         SoundManager.Instance?.Stop_TimeCountdown();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
@@ -12,7 +13,12 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
     private PictureRenderer? Renderer => Owner.GetComponent<PictureRenderer>();
     private TouchShape? Shape => Owner.GetComponent<TouchShape>();
     private static SoundManager? Sound => SoundManager.Instance;
-    private static bool IsLastTask => GameData.CompletedTasks + 1 == GameData.TotalTasks;
+
+    /// <summary>The animation of the room's last task runs with play paused: the clock stops with it.</summary>
+    private static void PauseIfLastTask()
+    {
+        if (GameData.CompletedTasks + 1 == GameData.TotalTasks) RoomScene.bPause = true;
+    }
 
     /// <summary>The checks every tap and drag start passes first.</summary>
     private bool PassesInputGate(bool dragStart)
@@ -73,7 +79,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
                 if (Host.OverlapCircleAll(here, 0.5f, "Trash").Count > 0)
                 {
                     if (Shape is { } s) s.Enabled = false;
-                    StartSequence(FadeOutSprite(0f, 0.2f), nameof(FadeOutSprite));
+                    StartSequence(FadeOutSprite(0f, 0.2f), SequenceNames.FadeOutSprite);
                 }
                 else Refuse();
                 break;
@@ -93,14 +99,14 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         }
         if (alternative < 0)
         {
-            StartSequence(nameof(SnapToPosition));
+            StartSequence(SequenceNames.SnapToPosition);
             Tutorial.Report(Tutorial.Step.Dragged);
             return;
         }
         var templates = alternativeTemplatesName.Split(';', StringSplitOptions.RemoveEmptyEntries);
         EndPosition = place;
         selectedAltTemplateName = alternative < templates.Length ? templates[alternative] : "";
-        StartSequence(nameof(SnapToPosition));
+        StartSequence(SequenceNames.SnapToPosition);
     }
 
     /// <summary>
@@ -154,7 +160,7 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
     private void Refuse()
     {
         Sound?.Play_Error();
-        StartSequence(nameof(MoveBack));
+        StartSequence(SequenceNames.MoveBack);
     }
 
     private IEnumerator SnapToPosition()
@@ -162,14 +168,14 @@ public sealed partial class Item : IBeginDragHandler, IDragHandler, IEndDragHand
         bCleaning = true;
         bTaskCompleted = true;
         RoomScene.bTaskAnim = true;
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         yield return WaitEndOfFrame.Instance;
 
         var anchor = EndPosition!;
         yield return Glide.To(Owner, () => anchor.Position, 0.1f);
 
         Owner.Position = anchor.Position;
-        SendToMainCamera(nameof(RoomScene.TaskCompleted), anchor.Position);
+        SendToMainCamera(MessageNames.TaskCompleted, anchor.Position);
 
         if (itemActionType == ItemActionType.move)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Room;
@@ -25,7 +26,7 @@ public sealed partial class Item
     private IEnumerator FadeOutSprite(float waitTime, float fadeTime)
     {
         bCleaning = true;
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         if (waitTime > 0) yield return new WaitSeconds(waitTime);
         else yield return null;
 
@@ -39,7 +40,7 @@ public sealed partial class Item
             own.Color = color;
             foreach (var c in children) if (c is not null) c.Color = color;
         }
-        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
+        SendToMainCamera(MessageNames.TaskCompleted, Owner.Position);
         ReleaseGlow();
         yield return new WaitSeconds(0.5f);
         bCleaning = false;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -42,7 +43,7 @@ public sealed partial class Item : IPointerClickHandler
             Sound?.Play_Error();
             return;
         }
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         var copy = Host.Instantiate(ItemData.TemplatePath(RoomScene.selectedRoom, ItemData.TidyName(Owner.Name)));
         if (copy is null || EndPosition is null)
         {
@@ -62,9 +63,9 @@ public sealed partial class Item : IPointerClickHandler
         }
         bTaskCompleted = true;
         RoomScene.bTaskAnim = true;
-        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
+        SendToMainCamera(MessageNames.TaskCompleted, Owner.Position);
         Sound?.Play_ToolClick();
-        StartSequence(nameof(CiscenjeJeUToku));
+        StartSequence(SequenceNames.CiscenjeJeUToku);
         if (Renderer is { } r) r.Enabled = false;
     }
 
@@ -90,14 +91,14 @@ public sealed partial class Item : IPointerClickHandler
         RoomScene.bTaskAnim = true;
         SetGlow();
         if (Shape is { } s) s.Enabled = false;
-        StartSequence(FadeOutSprite(0f, 1.0f), nameof(FadeOutSprite));
+        StartSequence(FadeOutSprite(0f, 1.0f), SequenceNames.FadeOutSprite);
     }
 
     public void Rotate()
     {
         if (bRotated) return;
         bRotated = true;
-        StartSequence(RotateSprite(0.05f, 0.2f), nameof(RotateSprite));
+        StartSequence(RotateSprite(0.05f, 0.2f), SequenceNames.RotateSprite);
     }
 
     private IEnumerator RotateSprite(float waitTime, float rotateTime)
@@ -106,7 +107,7 @@ public sealed partial class Item : IPointerClickHandler
         RoomScene.bTaskAnim = true;
         bCleaning = true;
         SetGlow();
-        if (IsLastTask) RoomScene.bPause = true;
+        PauseIfLastTask();
         yield return new WaitSeconds(waitTime);
         var e = 0f;
         var n = 0;
@@ -117,7 +118,7 @@ public sealed partial class Item : IPointerClickHandler
             yield return WaitEndOfFrame.Instance;
             Owner.Rotation = Angles.LerpShortest(startRotation, endRotation, Math.Min(e, 1f));
         }
-        SendToMainCamera(nameof(RoomScene.TaskCompleted), Owner.Position);
+        SendToMainCamera(MessageNames.TaskCompleted, Owner.Position);
         if (Shape is { } shape) shape.Enabled = false;
         Enabled = false;
         ReleaseGlow();
@@ -129,6 +130,6 @@ public sealed partial class Item : IPointerClickHandler
     public void FadeOut_CleaningTool()
     {
         if (Shape is { } s) s.Enabled = false;
-        StartSequence(FadeOutSprite(0.3f, 1.0f), nameof(FadeOutSprite));
+        StartSequence(FadeOutSprite(0.3f, 1.0f), SequenceNames.FadeOutSprite);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -62,7 +63,7 @@ public sealed partial class Item : Behaviour
     {
         if (!bDrag) return;
         bDrag = false;
-        StartSequence(nameof(MoveBack));
+        StartSequence(SequenceNames.MoveBack);
     }
 
     internal static void ResetStatics()

@@ -85,6 +85,8 @@ public sealed class ItemNameTag : Behaviour
             _restPointer = pointer;
         }
         _restTime += Time.DeltaTime;
+        // The name key shows it at once, without waiting for the pointer to rest.
+        if (Input.KeyPressed(Keys.N)) _restTime = RestSeconds;
         return _restTime >= RestSeconds ? item : null;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 
 namespace Dustabout.Room;
@@ -30,9 +31,9 @@ public sealed class ParticlesController : Behaviour
     {
         var start = new Vector3(startPos.X, startPos.Y, -1);
         var end = new Vector3(endPos.X, endPos.Y, -1);
-        if (!bPS1Active) StartSequence(MovePS1(start, end), nameof(MovePS1));
-        else if (!bPS2Active) StartSequence(MovePS2(start, end), nameof(MovePS2));
-        else if (!bPS3Active) StartSequence(MovePS3(start, end), nameof(MovePS3));
+        if (!bPS1Active) StartSequence(MovePS1(start, end), SequenceNames.MovePS1);
+        else if (!bPS2Active) StartSequence(MovePS2(start, end), SequenceNames.MovePS2);
+        else if (!bPS3Active) StartSequence(MovePS3(start, end), SequenceNames.MovePS3);
     }
 
     private IEnumerator MovePS1(Vector3 s, Vector3 e) => Fly(PS1, s, e, v => bPS1Active = v);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -41,10 +42,10 @@ public sealed partial class RoomScene
 
     private void StartHint()
     {
-        StopSequence(nameof(FadeInHint));
-        StopSequence(nameof(FadeOutHint));
+        StopSequence(SequenceNames.FadeInHint);
+        StopSequence(SequenceNames.FadeOutHint);
         bHintActivated = true;
-        StartSequence(nameof(FadeInHint));
+        StartSequence(SequenceNames.FadeInHint);
     }
 
     private IEnumerator FadeInHint()
@@ -54,7 +55,7 @@ public sealed partial class RoomScene
         foreach (var r in HintSprites) r.Color = Rgba.White;
         HintBg.Alpha = 1;
         yield return new WaitSeconds(0.02f);
-        StartSequence(nameof(FadeOutHint));
+        StartSequence(SequenceNames.FadeOutHint);
     }
 
     private IEnumerator FadeOutHint()

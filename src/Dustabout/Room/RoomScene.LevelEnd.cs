@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dustabout.Ads;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
@@ -26,14 +27,14 @@ public sealed partial class RoomScene
             GameData.CompletedTasks = GameData.TotalTasks;
             bPause = true;
             animTasks.SetTrigger("tAllTasksCompleted");
-            StartSequence(nameof(End));
+            StartSequence(SequenceNames.End);
         }
         txtCompletedTasks.Text = GameData.CompletedTasks.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator End()
     {
-        SendMessage(nameof(GameTimer.StopTimer));
+        SendMessage(MessageNames.StopTimer);
         yield return new WaitSeconds(1.0f);
         // A message still up (a video asked for just before the last task) closes first.
         while (MenuManager.activeMenu != "") yield return null;
@@ -79,25 +80,25 @@ public sealed partial class RoomScene
         GameData.CurrentLevel += 1;
         selectedRoom = GameData.CurrentLevel;
         Block(true);
-        Host.Scenes.Load("Room");
+        Host.Scenes.Load(SceneNames.Room);
     }
 
     public void btnReplayClick()
     {
         AdsManager.Instance?.ShowInterstitial();
-        SendMessage(nameof(GameTimer.StopTimer));
+        SendMessage(MessageNames.StopTimer);
         SoundManager.Instance?.Play_ButtonClick();
         Block(true);
-        Host.Scenes.Load("Room");
+        Host.Scenes.Load(SceneNames.Room);
     }
 
     public void btnHomeClick()
     {
         AdsManager.Instance?.ShowInterstitial();
-        SendMessage(nameof(GameTimer.StopTimer));
+        SendMessage(MessageNames.StopTimer);
         SoundManager.Instance?.Play_ButtonClick();
         // Touches stay open if there is no such scene to go to, so the pop-up still works.
-        if (Host.Scenes.Exists("Map")) Block(true);
-        Host.Scenes.Load("Map");
+        if (Host.Scenes.Exists(SceneNames.Map)) Block(true);
+        Host.Scenes.Load(SceneNames.Map);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Dustabout.Audio;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
@@ -46,7 +47,7 @@ public sealed partial class RoomScene
         SendCarriedHome();
         if (bMoreOptionsMenu) btnMenuClick();
         Block(true);
-        StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), nameof(SetBlockAll));
+        StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), SequenceNames.SetBlockAll);
         menuManager.ShowPopUpMenu(PopUpPause);
     }
 
@@ -60,10 +61,10 @@ public sealed partial class RoomScene
     public void btnResumeGameClick()
     {
         SoundManager.Instance?.Play_ButtonClick();
-        StartSequence(nameof(DelayPause));
+        StartSequence(SequenceNames.DelayPause);
         menuManager.ClosePopUpMenu(PopUpPause);
         Block(true);
-        StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), nameof(SetBlockAll));
+        StartSequence(SetBlockAll(GameData.AnimationInactiveTime, false), SequenceNames.SetBlockAll);
     }
 
     public void btnMenuClick()
@@ -76,14 +77,14 @@ public sealed partial class RoomScene
         {
             animMoreOptionsMenu.ResetTrigger("tHide");
             animMoreOptionsMenu.SetTrigger("tShow");
-            StopSequence(nameof(AutoHideMoreOptionsMenu));
-            StartSequence(nameof(AutoHideMoreOptionsMenu));
+            StopSequence(SequenceNames.AutoHideMoreOptionsMenu);
+            StartSequence(SequenceNames.AutoHideMoreOptionsMenu);
         }
         else
         {
             animMoreOptionsMenu.ResetTrigger("tShow");
             animMoreOptionsMenu.SetTrigger("tHide");
-            StopSequence(nameof(AutoHideMoreOptionsMenu));
+            StopSequence(SequenceNames.AutoHideMoreOptionsMenu);
         }
     }
 
@@ -132,7 +133,7 @@ public sealed partial class RoomScene
         bPause = true;
         SoundManager.Instance?.Play_ButtonClick();
         menuManager.ShowPopUpMenu(PopUpCrossPromotion);
-        EscapeButtonManager.AddEscapeButonFunction(nameof(btnCloseMoreAppsClick), "");
+        EscapeButtonManager.AddEscapeButonFunction(MessageNames.btnCloseMoreAppsClick, "");
     }
 
     /// <summary>
@@ -144,9 +145,9 @@ public sealed partial class RoomScene
     {
         var stack = EscapeButtonManager.EscapeButonFunctionStack;
         Log.Info(stack.Count > 0 ? stack.Peek() : "");
-        EscapeButtonManager.RemoveEscapeButonFunction(nameof(btnCloseMoreAppsClick));
+        EscapeButtonManager.RemoveEscapeButonFunction(MessageNames.btnCloseMoreAppsClick);
         if (PopUpCrossPromotion is not { ActiveInHierarchy: true }) return;
-        StartSequence(nameof(DelayPause));
+        StartSequence(SequenceNames.DelayPause);
         SoundManager.Instance?.Play_ButtonClick();
         menuManager.ClosePopUpMenu(PopUpCrossPromotion);
     }
@@ -156,7 +157,7 @@ public sealed partial class RoomScene
         SoundManager.Instance?.Play_ButtonClick();
         Block(true);
         VideoOffer.Request(RewardedVideoOffer.ForTime);
-        StartSequence(nameof(ErrorWatchVideoUnblock));
+        StartSequence(SequenceNames.ErrorWatchVideoUnblock);
     }
 
     private IEnumerator ErrorWatchVideoUnblock()
@@ -170,13 +171,13 @@ public sealed partial class RoomScene
         SoundManager.Instance?.Play_ButtonClick();
         Block(true);
         menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
-        StartSequence(nameof(TimeNoThanks));
+        StartSequence(SequenceNames.TimeNoThanks);
     }
 
     private IEnumerator TimeNoThanks()
     {
         menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
-        SendMessage(nameof(GameTimer.StopTimer));
+        SendMessage(MessageNames.StopTimer);
         yield return new WaitSeconds(0.5f);
         SoundManager.Instance?.Play_LevelFailed();
         menuManager.ShowPopUpMenu(PopUpLevelFailed);
@@ -189,17 +190,17 @@ public sealed partial class RoomScene
         {
             videoBonusHints += 1;
             if (videoBonusHints >= GameData.VideoHints) DisableHintButton();
-            StartSequence(nameof(DelayPause));
+            StartSequence(SequenceNames.DelayPause);
             Log.Info("VIDEO");
-            StopSequence(nameof(FadeInHint));
-            StopSequence(nameof(FadeOutHint));
+            StopSequence(SequenceNames.FadeInHint);
+            StopSequence(SequenceNames.FadeOutHint);
             bHintActivated = true;
             bVideoBonusHintActivated = true;
-            StartSequence(nameof(FadeInHint));
+            StartSequence(SequenceNames.FadeInHint);
         }
         else if (VideoOffer.IsFor(RewardedVideoOffer.ForTime))
         {
-            StartSequence(nameof(DelayPause));
+            StartSequence(SequenceNames.DelayPause);
             GameData.TimeLeft = GameData.VideoBonusTime;
             GameData.bOutOfTime = false;
             menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
@@ -224,19 +225,19 @@ public sealed partial class RoomScene
         {
             menuManager.ShowPopUpMessage("", VideoNotAvailable);
             VideoOffer.Settle();
-            StartSequence(nameof(CloseHintError));
+            StartSequence(SequenceNames.CloseHintError);
         }
         if (VideoOffer.IsFor(RewardedVideoOffer.ForTime))
         {
             menuManager.ClosePopUpMenu(PopUpWatchVideoForTime);
-            StartSequence(nameof(DelayErrorMessage));
+            StartSequence(SequenceNames.DelayErrorMessage);
         }
     }
 
     private IEnumerator CloseHintError()
     {
         yield return new WaitSeconds(2.5f);
-        StartSequence(nameof(DelayPause));
+        StartSequence(SequenceNames.DelayPause);
         menuManager.ClosePopUpMenu(PopUpVideoNotAvailable);
     }
 
@@ -248,11 +249,11 @@ public sealed partial class RoomScene
 
     public void btnClosePopUpVideoNotAvailable()
     {
-        StopSequence(nameof(CloseHintError));
+        StopSequence(SequenceNames.CloseHintError);
         SoundManager.Instance?.Play_ButtonClick();
-        StartSequence(nameof(DelayPause));
+        StartSequence(SequenceNames.DelayPause);
         menuManager.ClosePopUpMenu(PopUpVideoNotAvailable);
-        if (VideoOffer.IsFor(RewardedVideoOffer.ForTime)) StartSequence(nameof(TimeNoThanks));
+        if (VideoOffer.IsFor(RewardedVideoOffer.ForTime)) StartSequence(SequenceNames.TimeNoThanks);
         VideoOffer.Settle();
     }
 }

@@ -1,3 +1,4 @@
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.State;
@@ -91,6 +92,7 @@ public sealed partial class RoomScene : Behaviour
 
         bMoreOptionsMenu = false;
         GameData.Init();
+        Tutorial.Restart();
 
         var tutorial = Owner.GetComponent<Tutorial>();
         // The tour is laid out on the first room; another room started directly (from the command
@@ -114,7 +116,7 @@ public sealed partial class RoomScene : Behaviour
         GameData.CompletedTasks = 0;
         bPause = true;
 
-        StartSequence(nameof(WaitStart));
+        StartSequence(SequenceNames.WaitStart);
         GameData.SetNewLevel();
 
         txtCompletedTasks.Text = "0";

@@ -1,4 +1,5 @@
 using System.Collections;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -33,8 +34,8 @@ public sealed class TapHint : Behaviour
         if (line is null || tag?.Label is not { } label) return;
         label.Text = line;
         About = item;
-        StopSequence(nameof(ShowAWhile));
-        StartSequence(nameof(ShowAWhile));
+        StopSequence(SequenceNames.ShowAWhile);
+        StartSequence(SequenceNames.ShowAWhile);
     }
 
     private IEnumerator ShowAWhile()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -12,7 +13,7 @@ namespace Dustabout.Room;
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
-    // Shared flags. bTutorial: set by the room's setup (and by GameData.Init from the store), cleared
+    // Shared flags. bTutorial: set by the room's setup, cleared
     // when the tour's hint has faded out. TutorialPhase: written only in this file, through the
     // reports below and the tour's own routine. Instance: this tour while it runs.
     public static bool bTutorial;
@@ -132,7 +133,7 @@ public sealed class Tutorial : Behaviour
         if (GameData.TutorialShown == 0)
         {
             TutorialPhase = PhaseShowingTool;
-            StartSequence(nameof(TutorialProgress));
+            StartSequence(SequenceNames.TutorialProgress);
         }
         btnHints.Interactable = false;
     }
@@ -147,7 +148,7 @@ public sealed class Tutorial : Behaviour
         return Enumerable.Empty<object>().GetEnumerator();
     }
 
-    private void NextRun() => StartSequence(nameof(TutorialProgress));
+    private void NextRun() => StartSequence(SequenceNames.TutorialProgress);
     private void Trigger(string t) => animPointer.SetTrigger(t);
     private void Untrigger(string t) => animPointer.ResetTrigger(t);
 

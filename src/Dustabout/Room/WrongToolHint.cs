@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Platform;
 using Dustabout.State;
 
@@ -47,8 +48,8 @@ public sealed class WrongToolHint : Behaviour
             if (tag?.Label is { } label)
                 label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, ToolName?.Invoke(right.toolType) ?? right.toolType.ToString());
             slotPulses[slot - 1]?.SetTrigger("tPulse");
-            StopSequence(nameof(ShowAWhile));
-            StartSequence(nameof(ShowAWhile));
+            StopSequence(SequenceNames.ShowAWhile);
+            StartSequence(SequenceNames.ShowAWhile);
             return;
         }
     }

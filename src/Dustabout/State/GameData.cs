@@ -1,5 +1,4 @@
 using Dustabout.Platform;
-using Dustabout.Room;
 
 namespace Dustabout.State;
 
@@ -23,13 +22,14 @@ public static class GameData
     public const string LastLevelKey = "LastLevel";
     public const string TutorialKey = "TUTORIAL";
 
-    /// <summary>Called before the first frame of the title screen and of every room.</summary>
+    /// <summary>
+    /// Called before the first frame of the title screen and of every room. The tutorial's own
+    /// flags follow in the room's setup, the only place that reads them.
+    /// </summary>
     public static void Init()
     {
         bOutOfTime = false;
         TutorialShown = Prefs.GetInt(TutorialKey, 0);
-        Tutorial.bTutorial = TutorialShown <= 0;
-        Tutorial.Restart();
     }
 
     /// <summary>Resets the per-room values once the current level is known.</summary>

@@ -1,16 +1,16 @@
-using Dustabout.Platform;
-
 namespace Dustabout.State;
 
 /// <summary>
 /// The player's switches for play that explains itself, stored as 1/0 under keys of the game's own:
 /// item names shown on hover (on unless stored as 0) and relaxed play without a countdown (off
-/// unless stored as 1). Rooms read them when they start.
+/// unless stored as 1). Rooms read them when they start; the gamepad's pick-up mode is applied at
+/// once.
 /// </summary>
 public static class PlayerOptions
 {
     public const string ItemNamesKey = "ItemNames";
     public const string RelaxedKey = "Relaxed";
+    public const string PadPickUpKey = "PadPickUp";
 
     public static bool ItemNames
     {
@@ -24,15 +24,14 @@ public static class PlayerOptions
         set => Write(RelaxedKey, value);
     }
 
-    /// <summary>A stored switch is 1 or 0; anything else is logged and read as the default.</summary>
-    private static bool Read(string key, bool byDefault)
+    /// <summary>The gamepad's A picks up with one press and puts down with the next (off unless stored as 1).</summary>
+    public static bool PadPickUp
     {
-        if (!Prefs.HasKey(key)) return byDefault;
-        var value = Prefs.GetInt(key, byDefault ? 1 : 0);
-        if (value is 0 or 1) return value == 1;
-        Log.Warning($"Stored {key} {value} is neither 0 nor 1; reading it as {(byDefault ? "on" : "off")}.");
-        return byDefault;
+        get => Read(PadPickUpKey, false);
+        set => Write(PadPickUpKey, value);
     }
+
+    private static bool Read(string key, bool byDefault) => Prefs.GetSwitch(key, byDefault);
 
     private static void Write(string key, bool on)
     {

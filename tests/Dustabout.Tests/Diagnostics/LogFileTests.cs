@@ -42,6 +42,27 @@ public class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_log_whose_writes_fail_is_switched_off_with_one_console_line_and_logging_goes_on()
+    {
+        // A device that answers every write with "no space left", as a full disk does.
+        if (!File.Exists("/dev/full")) return;
+        using var errors = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Log.OpenFile("/dev/full");
+            for (var i = 0; i < 50; i++) Log.Warning($"line {i} {new string('x', 200)}");
+            Log.Error("an error after the log stopped");
+        }
+        finally { Console.SetError(old); }
+
+        var stopped = errors.ToString().Split('\n').Count(l => l.Contains("log file stopped"));
+        Assert.Equal(1, stopped);
+        Assert.Contains("[error] an error after the log stopped", errors.ToString());
+    }
+
+    [Fact]
     public void The_log_rolls_over_at_its_limit_keeping_one_old_file()
     {
         var line = new string('x', 1000);

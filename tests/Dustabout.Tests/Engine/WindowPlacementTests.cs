@@ -29,4 +29,15 @@ public class WindowPlacementTests
         store.DeleteKey(WindowPlacement.XKey);
         Assert.Null(WindowPlacement.Load(store));
     }
+
+    [Theory]
+    [InlineData(1280, 800, true)]    // a handheld's screen
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1280, 1024, false)]
+    [InlineData(1440, 800, false)]
+    [InlineData(0, 0, false)]        // no display reported: keep the window
+    public void The_first_start_fills_a_display_of_1280_by_800_or_smaller(int width, int height, bool fullscreen) =>
+        Assert.Equal(fullscreen, WindowPlacement.OpensFullscreenFirst(new DesktopRect(0, 0, width, height)));
 }

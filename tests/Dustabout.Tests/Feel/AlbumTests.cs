@@ -23,10 +23,12 @@ public sealed class AlbumTests : IDisposable
     }
 
     /// <summary>The real snapshot renderer, counting the pictures it was asked for.</summary>
-    private sealed class CountingSnapshots : ISnapshotRenderer
+    private sealed class CountingSnapshots : ISnapshotRenderer, IDisposable
     {
         private readonly SkiaSnapshotRenderer _real = new();
         public List<string> Written { get; } = new();
+
+        public void Dispose() => _real.Dispose();
 
         public bool SavePng(SnapshotFrame frame, int width, int height, string path)
         {

@@ -1,6 +1,7 @@
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Room;
+using Dustabout.Screens;
 using Dustabout.State;
 using Dustabout.Tests.Support;
 

@@ -12,7 +12,7 @@ public class MonkeyTests
     /// <summary>The last visit a day before the monkey's clock: a daily reward is due.</summary>
     private const string Yesterday = "VremeQuit=2026-03-01T10:00:00";
 
-    private static (int Code, string Report, Dustabout.Boot.Monkey Monkey) Play(string scene, int room, string store, string ads, int seed, int events)
+    private static (int Code, string Report, Dustabout.Playtesting.Monkey Monkey) Play(string scene, int room, string store, string ads, int seed, int events)
     {
         var options = new GameOptions
         {
@@ -68,7 +68,7 @@ public class MonkeyTests
         // again for good, its phase changing all the while.
         var h = TestGame.Start("Room", 1);
         h.Tool(1).HomeAnchoredPosition = new System.Numerics.Vector2(0, 900);
-        var monkey = new Dustabout.Boot.Monkey(3000, seed: 3);
+        var monkey = new Dustabout.Playtesting.Monkey(3000, seed: 3);
         h.Run(monkey, maxSeconds: 3600);
         Assert.True(monkey.Finished, "the monkey run ended");
         Assert.Equal("tutorial-goes-on", monkey.BrokenRule);

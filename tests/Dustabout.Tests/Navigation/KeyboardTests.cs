@@ -56,11 +56,13 @@ public class KeyboardTests
         Assert.False(RoomScene.bPause);
         var clicks = h.Sounds("ButtonClick");
 
-        h.PressKey(Keys.Enter);   // no pop-up open: the closed ones' buttons are out of reach
+        h.PressKey(Keys.Enter);   // no pop-up open: the closed ones' buttons are out of reach, the focus shows instead
         h.Seconds(1f);
         Assert.Equal("Room", h.Scene());
         Assert.False(RoomScene.bPause);
         Assert.Equal(clicks, h.Sounds("ButtonClick"));
+        Assert.True(h.Game.Devices.Virtual);
+        h.MoveTo(new System.Numerics.Vector2(5, 5));   // the mouse takes over: Space is the pause key again
 
         h.PressKey(Keys.H);
         Assert.Equal(2, GameData.HintsLeft);

@@ -66,10 +66,25 @@ public class PlaySettingsTests
     {
         var h = OpenSettings();
         Assert.Null(h.Game.Find("FullscreenRow"));
-        var ys = new[] { "SoundRow", "MusicRow", "ItemNamesRow", "RelaxedRow" }
+        var ys = new[] { "SoundRow", "MusicRow", "ItemNamesRow", "RelaxedRow", "PadPickUpRow" }
             .Select(r => h.Object(Rows + r).Rect!.AnchoredPosition.Y).ToArray();
         Assert.Equal(-ys[0], ys[^1], 3);                         // centred
         Assert.All(ys.Zip(ys.Skip(1)), p => Assert.Equal(p.First - p.Second, ys[0] - ys[1], 3));
+    }
+
+    [Fact]
+    public void The_pads_pick_up_mode_switches_at_once_and_is_stored_for_the_next_start()
+    {
+        var h = OpenSettings();
+        Assert.True(MarkerShown(h, "PadPickUpOnOff"));   // off by default: A carries while held
+        Assert.False(h.Game.Devices.PickUpPutDown);
+        h.Tap(Rows + "PadPickUpRow/BtnPadPickUp");
+        Assert.True(h.Game.Devices.PickUpPutDown);
+        Assert.Equal(1, h.Game.Store.GetInt("PadPickUp"));
+        Assert.False(MarkerShown(h, "PadPickUpOnOff"));
+
+        var next = TestGame.Start("Home", store: ("PadPickUp", "1"));
+        Assert.True(next.Game.Devices.PickUpPutDown);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Retention;
 using Dustabout.Room;
+using Dustabout.Screens;
 using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.Navigation;
@@ -21,7 +22,7 @@ public class PopUpLayoutTests
         { 1440, 1080 }, // 4:3
         { 2560, 1080 }, // 21:9
         { 900, 1200 },  // a tall window
-        { 1280, 800 },  // 16:10
+        { 1280, 800 },  // 16:10, a handheld's screen
         { 1280, 720 },  // the default window
     };
 

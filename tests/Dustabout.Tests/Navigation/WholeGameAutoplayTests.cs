@@ -1,5 +1,5 @@
-using Dustabout.Boot;
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 using Dustabout.Room;
 using Dustabout.Tests.Support;
 
@@ -33,5 +33,30 @@ public class WholeGameAutoplayTests
         Assert.True(player.Finished);
         Assert.Equal(0, player.ExitCode);
         Assert.NotNull(h.Game.Find("PopUpWIN"));
+    }
+
+    [Theory]
+    [InlineData(PointerDevice.Mouse)]
+    [InlineData(PointerDevice.Keyboard)]
+    [InlineData(PointerDevice.Gamepad)]
+    public void With_each_device_alone_it_plays_from_the_intro_through_the_tutorial_to_the_win(PointerDevice device)
+    {
+        var h = TestGame.Start("Intro", ads: "random");
+        var player = new Autoplayer(watchable: false, wholeGame: true, input: device);
+        var rooms = new List<int>();
+        h.Game.Scenes.SceneLoaded += name => { if (name == "Room") rooms.Add(RoomScene.selectedRoom); };
+        var tutorialSteps = new List<int>();
+        Drive(h, player, () =>
+        {
+            if (Tutorial.bTutorial && (tutorialSteps.Count == 0 || tutorialSteps[^1] != Tutorial.TutorialPhase)) tutorialSteps.Add(Tutorial.TutorialPhase);
+            return false;
+        }, 3000);
+        Assert.True(player.Finished, $"{device}: the autoplayer did not finish");
+        Assert.Equal(0, player.ExitCode);
+        Assert.NotNull(h.Game.Find("PopUpWIN"));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, rooms);
+        Assert.Contains(Tutorial.PhaseWaitingForHint, tutorialSteps);
+        Assert.Equal(1, h.Game.Store.GetInt("TUTORIAL"));
+        Assert.Equal(device, h.Game.Devices.LastUsed);
     }
 }

@@ -9,7 +9,7 @@ public class WindowShapeTests
     public static TheoryData<string, int, int, int> Scenes()
     {
         var data = new TheoryData<string, int, int, int>();
-        foreach (var (w, h) in new[] { (1920, 1080), (1440, 1080), (2560, 1080), (900, 1200) })
+        foreach (var (w, h) in new[] { (1920, 1080), (1440, 1080), (2560, 1080), (900, 1200), (1280, 800) })
         {
             data.Add("Home", 0, w, h);
             data.Add("Map", 0, w, h);
@@ -46,6 +46,7 @@ public class WindowShapeTests
     [InlineData(1440, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(900, 1200)]
+    [InlineData(1280, 800)]
     public void The_bin_stands_in_the_window_at_the_bottom_of_the_play_area(int width, int height)
     {
         var h = Open("Room", 1, width, height);

@@ -43,17 +43,20 @@ public class CountdownTests
         Assert.Equal(1, h.Sounds("TimeCountdown"));
     }
 
-    [Fact]
-    public void Out_of_time_waits_for_a_running_animation_then_fails_the_level()
+    [Theory]
+    [InlineData("item")]   // an item is still gliding into place
+    [InlineData("tool")]   // a cleaning tool is still wiping
+    public void Out_of_time_waits_for_a_running_animation_then_fails_the_level(string busy)
     {
         var h = TestGame.Room(1).Playing();
         GameData.TimeLeft = 1;
-        Item.bCleaning = true;   // an item is still gliding into place
+        void Busy(bool on) { if (busy == "item") Item.bCleaning = on; else CleaningTool.bCleaning = on; }
+        Busy(true);
         h.Seconds(1.05f);
         Assert.Equal("0:00", Time(h));
         Assert.False(GameData.bOutOfTime);
         Assert.False(Blinking(h));
-        Item.bCleaning = false;
+        Busy(false);
         h.Seconds(1f);
         Assert.True(GameData.bOutOfTime);
         Assert.True(RoomScene.bPause);

@@ -63,16 +63,41 @@ public class InputScriptTests : IDisposable
             """));
     }
 
+    [Fact]
+    public void Pad_steps_press_the_pads_buttons()
+    {
+        Assert.Equal(0, Run("""
+            wait 2.1
+            pad playstation start
+            expect active PopUpPause
+            wait 0.5
+            pad xbox none 0.8 0.2 20
+            pad xbox start
+            wait 1
+            expect inactive PopUpPause
+            """));
+    }
+
     [Theory]
     [InlineData("release now", 2)]
     [InlineData("move", 2)]
-    [InlineData("key tab", 2)]
+    [InlineData("key f5", 2)]
+    [InlineData("pad xbox q", 2)]
+    [InlineData("pad sega a", 2)]
+    [InlineData("pad xbox a 0.5", 2)]
     [InlineData("expect text txtTimeLeft 9:99", 1)]
     [InlineData("tap NoSuchThing", 1)]
     [InlineData("expect value GameData.NoSuchField 1", 1)]
     [InlineData("wiggle 3", 2)]
     [InlineData("wait soon", 2)]
     [InlineData("expect interactable BtnHint maybe", 2)]
+    [InlineData("tap NaN 540", 2)]
+    [InlineData("tap 960 Infinity", 2)]
+    [InlineData("press -Infinity -Infinity", 2)]
+    [InlineData("move nan 1", 2)]
+    [InlineData("drag 100 100 NaN 500", 2)]
+    [InlineData("tap 1e39 540", 2)]
+    [InlineData("wait Infinity", 2)]
     public void A_failed_expectation_exits_1_and_an_unreadable_line_exits_2(string line, int code) =>
         Assert.Equal(code, Run("expect scene Room\n" + line + "\n"));
 
@@ -80,7 +105,7 @@ public class InputScriptTests : IDisposable
     private static (int Code, string Errors) RunFile(string file)
     {
         var options = new GameOptions { Scene = "Room", Room = 1, Headless = true, ScriptPath = file, InMemoryStore = true };
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var old = Console.Error;
         Console.SetError(errors);
         try

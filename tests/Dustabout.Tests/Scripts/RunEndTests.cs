@@ -16,7 +16,8 @@ public class RunEndTests : IDisposable
         File.WriteAllText(file, script);
         var options = new GameOptions { Scene = "Home", Headless = true, ScriptPath = file, InMemoryStore = true, Ads = "never" };
         options.StoreValues.Add(new("TUTORIAL", "1"));
-        var (output, errors) = (new StringWriter(), new StringWriter());
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
         var (oldOut, oldErr) = (Console.Out, Console.Error);
         Console.SetOut(output);
         Console.SetError(errors);
@@ -60,11 +61,11 @@ public class RunEndTests : IDisposable
     public void A_monkey_whose_game_quits_reports_the_event_and_seed_it_got_to()
     {
         var h = TestGame.Start("Home", store: ("TUTORIAL", "1"));
-        var monkey = new Dustabout.Boot.Monkey(500, seed: 4);
+        var monkey = new Dustabout.Playtesting.Monkey(500, seed: 4);
         h.Run(monkey, maxSeconds: 5);
         Assert.False(monkey.Finished);
         IInputDriver driver = monkey;   // as the window's loop asks it when the game quits
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var old = Console.Error;
         Console.SetError(errors);
         try { Assert.Equal(IInputDriver.EndedEarlyExitCode, driver.GameEnded("the game quit")); }

@@ -2,6 +2,7 @@ using Dustabout.Boot;
 using Dustabout.Platform;
 using Dustabout.Room;
 using Dustabout.State;
+using Dustabout.Tests.Support;
 
 namespace Dustabout.Tests.State;
 
@@ -49,12 +50,27 @@ public class GameDataTests
     {
         GameData.Init();
         Assert.Equal(0, GameData.TutorialShown);
-        Assert.True(Tutorial.bTutorial);
 
         GameData.TuturialOver();
         GameData.TuturialOver();
         Assert.Equal(1, Prefs.GetInt("TUTORIAL"));
+        GameData.TutorialShown = 0;
         GameData.Init();
+        Assert.Equal(1, GameData.TutorialShown);
+    }
+
+    [Fact]
+    public void A_room_started_after_the_tour_was_left_half_way_starts_without_it()
+    {
+        var h = TestGame.Start("Room", 1);
+        h.StepUntil(() => Tutorial.TutorialPhase >= 2, 15, "the tour under way");
+        Assert.True(Tutorial.bTutorial);
+
+        GameData.TuturialOver();
+        var loads = h.Game.Scenes.LoadCount;
+        h.Game.Scenes.Load("Room");
+        h.StepUntil(() => h.Game.Scenes.LoadCount == loads + 1, 1, "the room loaded again");
+        h.Step();
         Assert.False(Tutorial.bTutorial);
         Assert.Equal(0, Tutorial.TutorialPhase);
     }

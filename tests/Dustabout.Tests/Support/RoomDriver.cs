@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dustabout.Boot;
 using Dustabout.Platform;
+using Dustabout.Playtesting;
 using Dustabout.Room;
 using Dustabout.State;
 

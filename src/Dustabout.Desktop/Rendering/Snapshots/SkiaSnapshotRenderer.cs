@@ -22,7 +22,7 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
     {
         if (width is < 1 or > 4096 || height is < 1 or > 4096 || frame.Area.Width <= 0 || frame.Area.Height <= 0)
         {
-            Log.Warning($"snapshot {path}: no area to draw");
+            Log.Warning($"snapshot {Shown(path)}: no area to draw");
             return false;
         }
         try
@@ -33,8 +33,8 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
                 canvas.Clear(Color(frame.Background));
                 canvas.Scale(width / frame.Area.Width, height / frame.Area.Height);
                 canvas.Translate(-frame.Area.X, -frame.Area.Y);
-                var pictures = TakePictures();
                 using var fonts = new SnapshotFonts();
+                var pictures = TakePictures();
                 try
                 {
                     foreach (var c in frame.Commands) Draw(canvas, c, pictures, fonts);
@@ -48,14 +48,14 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
             using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
             if (data is null)
             {
-                Log.Warning($"snapshot {path}: the picture could not be encoded");
+                Log.Warning($"snapshot {Shown(path)}: the picture could not be encoded");
                 return false;
             }
             return WriteWhole(path, data.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
         {
-            Log.Warning($"snapshot {path}: {e.Message}");
+            Log.Warning($"snapshot {Shown(path)}: {Shown(e.Message)}");
             return false;
         }
     }
@@ -101,7 +101,7 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
         Directory.CreateDirectory(dir);
         if (new DirectoryInfo(dir).LinkTarget is not null || new FileInfo(full).LinkTarget is not null)
         {
-            Log.Warning($"snapshot {path}: not written through a symbolic link");
+            Log.Warning($"snapshot {Shown(path)}: not written through a symbolic link");
             return false;
         }
         var temp = full + ".tmp";
@@ -230,4 +230,7 @@ public sealed class SkiaSnapshotRenderer : ISnapshotRenderer, IDisposable
             _bold?.Dispose();
         }
     }
+
+    /// <summary>A path or message as printed: escaped and cut, since the data folder's name comes from outside.</summary>
+    private static string Shown(string text) => PrintableText.Of(text, 300);
 }

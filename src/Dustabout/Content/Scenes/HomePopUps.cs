@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustabout.Audio;
 using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;
@@ -88,6 +89,7 @@ public static class HomePopUps
             ("MusicRow", "UI/IconMusic", "Music", "BtnMusic", SoundSettings.MusicMarker, nameof(SoundSettings.MusicOnOff)),
             ("ItemNamesRow", "UI/IconTag", "Item names", "BtnItemNames", PlaySettings.ItemNamesMarker, nameof(PlaySettings.ItemNamesOnOff)),
             ("RelaxedRow", "UI/IconRelax", "Relaxed (no countdown)", "BtnRelaxed", PlaySettings.RelaxedMarker, nameof(PlaySettings.RelaxedOnOff)),
+            ("PadPickUpRow", "UI/PadPointer", "Gamepad: tap A to carry", "BtnPadPickUp", PlaySettings.PadPickUpMarker, nameof(PlaySettings.PadPickUpOnOff)),
             ("FullscreenRow", "UI/IconFullscreen", "Fullscreen", "BtnFullscreen", PlaySettings.FullscreenMarker, nameof(PlaySettings.FullscreenOnOff)),
         };
         // The panel grows with its rows; past what the screen's height allows, the rows close up instead.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;
@@ -13,7 +15,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class HomeSceneBuilder
 {
-    public const string SceneName = "Home";
+    public const string SceneName = SceneNames.Home;
     public const string BackgroundPicture = "Menu/HomeBG";
 
     public static void Build(GameHost host)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Dustabout.Content.Animations;
-using Dustabout.Navigation;
+using Dustabout.Names;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;
@@ -12,7 +13,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class IntroSceneBuilder
 {
-    public const string SceneName = "Intro";
+    public const string SceneName = SceneNames.Intro;
     public const float Length = 2.0f;
 
     public static void Build(GameHost host)

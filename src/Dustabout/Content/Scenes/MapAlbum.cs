@@ -2,12 +2,13 @@ using System.Numerics;
 using Dustabout.Keepsakes;
 using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;
 
 /// <summary>
-/// The map's album: the "Album" button in the window's top-right corner, level with the title, and
+/// The map's album: the "Album" button in the bottom bar, left of the sound button, and
 /// the pop-up "PopUpAlbum", a page of up
 /// to eight rooms ("AlbumRoom1".."AlbumRoom8"), each the room before and after with a handle
 /// ("Handle") to wipe between them.
@@ -18,11 +19,14 @@ public static class MapAlbum
     public static readonly Vector2 PictureSize = new(384, 216);
     public static readonly Vector2 PanelSize = new(1760, 1000);
 
-    public static void Build(GameHost host, SceneObject popUps, SceneObject canvas)
+    /// <summary>Where the album button's centre stands from the bottom bar's right end, one button left of the sound button.</summary>
+    public const float ButtonFromRight = 430;
+
+    public static void Build(GameHost host, SceneObject popUps, SceneObject canvas, SceneObject bottomBar)
     {
         var page = BuildPage(host, popUps, canvas);
         // The pop-ups draw on a layer above, so the button may come after them.
-        HomeStyle.RoundButton(host, "BtnAlbum", canvas, TopRight, new Vector2(-110, -100), 140, "UI/IconAlbum", canvas, nameof(MenuManager.ShowPopUpMenu), page);
+        HomeStyle.RoundButton(host, "BtnAlbum", bottomBar, HomeStyle.Right, new Vector2(-ButtonFromRight, 0), 140, "UI/IconAlbum", canvas, nameof(MenuManager.ShowPopUpMenu), page);
     }
 
     private static SceneObject BuildPage(GameHost host, SceneObject popUps, SceneObject canvas)

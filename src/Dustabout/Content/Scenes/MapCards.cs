@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;

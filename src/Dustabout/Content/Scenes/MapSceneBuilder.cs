@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;
@@ -13,7 +15,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class MapSceneBuilder
 {
-    public const string SceneName = "Map";
+    public const string SceneName = SceneNames.Map;
     public const string BackgroundPicture = "Menu/MapBG";
     public static readonly Vector2 CardSize = new(460, 560);
     public const float CardSpacing = 60;
@@ -44,12 +46,12 @@ public static class MapSceneBuilder
         bottom.Rect!.AnchorMin = Vector2.Zero;
         bottom.Rect.AnchorMax = new Vector2(1, 0);
         bottom.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        // The band stands midway between the back button on the left and the sound button on the
+        // The band stands midway between the back button on the left and the album button on the
         // right. Both move out by the same amount in a wider window, so it stays midway, and in the
         // narrowest one (every window shows at least 1920 canvas units across) it still has a gap
         // on either side.
         const float button = 140, edge = 110, soundFromRight = 270, gap = 40;
-        float leftEnd = edge + button, rightEnd = soundFromRight + button;
+        float leftEnd = edge + button, rightEnd = MapAlbum.ButtonFromRight + button;
         var band = Rect(host, "BottomBand", bottom, UiBuild.Center, new Vector2((leftEnd - rightEnd) / 2, 0),
             new Vector2(Camera.DesignWidth - leftEnd - rightEnd - 2 * gap, 100));
         Image(band, r.LoadPicture("UI/MapBand"));
@@ -67,7 +69,7 @@ public static class MapSceneBuilder
         map.PopUpAreYouSure = question.Root;
         map.PopUpCrossPromotion = HomePopUps.MoreGames(host, popUps, canvas);
         HomeStyle.MessagePopUp(host, popUps, canvas);
-        MapAlbum.Build(host, popUps, canvas);
+        MapAlbum.Build(host, popUps, canvas, bottom);
 
         map.BlockAll = HomeStyle.BlockAll(host, canvas);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustabout.Content.Layouts;
+using Dustabout.Names;
 using Dustabout.Navigation;
 using Dustabout.Platform;
 using Dustabout.Room;
@@ -14,7 +15,7 @@ namespace Dustabout.Content.Scenes;
 /// </summary>
 public static class RoomSceneBuilder
 {
-    public const string SceneName = "Room";
+    public const string SceneName = SceneNames.Room;
     public static readonly Vector2 DesignSize = new(1920, 1080);
 
     public static void Build(GameHost host)
@@ -23,6 +24,7 @@ public static class RoomSceneBuilder
         var camera = host.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         var room = camera.AddComponent<RoomScene>();
+        camera.AddComponent<ToolKeys>();
         var timer = camera.AddComponent<GameTimer>();
         var tutorial = camera.AddComponent<Tutorial>();
         tutorial.Enabled = false;

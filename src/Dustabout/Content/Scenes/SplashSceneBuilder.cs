@@ -1,6 +1,7 @@
 using System.Numerics;
-using Dustabout.Navigation;
+using Dustabout.Names;
 using Dustabout.Platform;
+using Dustabout.Screens;
 using static Dustabout.Content.UiBuild;
 
 namespace Dustabout.Content.Scenes;
@@ -8,7 +9,7 @@ namespace Dustabout.Content.Scenes;
 /// <summary>The splash: the game's name over the title screen's room, and the progress bar "ProgressBar" below it.</summary>
 public static class SplashSceneBuilder
 {
-    public const string SceneName = "Splash";
+    public const string SceneName = SceneNames.Splash;
 
     public static void Build(GameHost host)
     {

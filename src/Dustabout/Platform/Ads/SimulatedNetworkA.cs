@@ -27,17 +27,15 @@ public sealed class SimulatedNetworkA
     public NetworkAInterstitial CreateInterstitial(string unitId) => new(_ads, unitId);
 }
 
-public sealed class NetworkAInterstitial
+/// <summary>
+/// What network A's two kinds of ad share: a load answered a moment later with a loaded or failed
+/// event, and a show that opens only a loaded ad.
+/// </summary>
+public abstract class NetworkAAd
 {
-    private readonly SimulatedAds _ads;
+    private protected NetworkAAd(SimulatedAds ads) => Ads = ads;
 
-    internal NetworkAInterstitial(SimulatedAds ads, string unitId)
-    {
-        _ads = ads;
-        UnitId = unitId;
-    }
-
-    public string UnitId { get; }
+    private protected SimulatedAds Ads { get; }
     public bool IsLoaded { get; private set; }
     public int LoadCount { get; private set; }
     public event Action? OnAdLoaded;
@@ -46,65 +44,61 @@ public sealed class NetworkAInterstitial
     public event Action? OnAdClosed;
     public event Action? OnAdLeavingApplication;
 
-    public void LoadAd(AdRequest request)
+    private protected void Load()
     {
         LoadCount++;
-        _ads.LoadLater(filled =>
+        Ads.LoadLater(filled =>
         {
             IsLoaded = filled;
             if (filled) OnAdLoaded?.Invoke(); else OnAdFailedToLoad?.Invoke(SimulatedAds.NoFill);
         });
     }
 
-    public void Show()
+    /// <summary>Takes the loaded ad for a show and reports it opened; false when none is loaded.</summary>
+    private protected bool Open()
     {
-        if (!IsLoaded) return;
+        if (!IsLoaded) return false;
         IsLoaded = false;
         OnAdOpened?.Invoke();
-        _ads.Overlay.ShowInterstitial(() => OnAdClosed?.Invoke());
+        return true;
     }
+
+    private protected void Closed() => OnAdClosed?.Invoke();
 
     internal void LeaveApplication() => OnAdLeavingApplication?.Invoke();
 }
 
-public sealed class NetworkARewardedVideo
+public sealed class NetworkAInterstitial : NetworkAAd
 {
-    private readonly SimulatedAds _ads;
+    internal NetworkAInterstitial(SimulatedAds ads, string unitId) : base(ads) => UnitId = unitId;
 
-    internal NetworkARewardedVideo(SimulatedAds ads) => _ads = ads;
+    public string UnitId { get; }
 
-    public bool IsLoaded { get; private set; }
-    public int LoadCount { get; private set; }
-    public event Action? OnAdLoaded;
-    public event Action<string>? OnAdFailedToLoad;
-    public event Action? OnAdOpened;
-    public event Action? OnAdStarted;
-    public event Action<string, double>? OnAdRewarded;
-    public event Action? OnAdClosed;
-    public event Action? OnAdLeavingApplication;
-
-    public void LoadAd(AdRequest request, string unitId)
-    {
-        LoadCount++;
-        _ads.LoadLater(filled =>
-        {
-            IsLoaded = filled;
-            if (filled) OnAdLoaded?.Invoke(); else OnAdFailedToLoad?.Invoke(SimulatedAds.NoFill);
-        });
-    }
+    public void LoadAd(AdRequest request) => Load();
 
     public void Show()
     {
-        if (!IsLoaded) return;
-        IsLoaded = false;
-        OnAdOpened?.Invoke();
+        if (Open()) Ads.Overlay.ShowInterstitial(Closed);
+    }
+}
+
+public sealed class NetworkARewardedVideo : NetworkAAd
+{
+    internal NetworkARewardedVideo(SimulatedAds ads) : base(ads) { }
+
+    public event Action? OnAdStarted;
+    public event Action<string, double>? OnAdRewarded;
+
+    public void LoadAd(AdRequest request, string unitId) => Load();
+
+    public void Show()
+    {
+        if (!Open()) return;
         OnAdStarted?.Invoke();
-        _ads.Overlay.ShowRewarded(finished =>
+        Ads.Overlay.ShowRewarded(finished =>
         {
             if (finished) OnAdRewarded?.Invoke("Reward", 1.0);
-            OnAdClosed?.Invoke();
+            Closed();
         });
     }
-
-    internal void LeaveApplication() => OnAdLeavingApplication?.Invoke();
 }

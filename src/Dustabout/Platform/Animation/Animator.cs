@@ -17,8 +17,6 @@ public sealed class Animator : Behaviour
 
     public string CurrentStateName => Current?.Name ?? "";
     public float CurrentStateLength => Current?.Length ?? 0f;
-    public float StateTime => _time;
-    public bool HasTrigger(string name) => _triggers.Contains(name);
 
     private AnimatorState? Current
     {

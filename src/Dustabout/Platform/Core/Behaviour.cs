@@ -57,7 +57,6 @@ public abstract class Behaviour : Component
     public void StopSequence(string name) => Host.Sequences.Stop(this, name);
     public void StopSequence(Sequence? sequence) { if (sequence is not null) Host.Sequences.Stop(sequence); }
     public void StopAllSequences() => Host.Sequences.StopAll(this);
-    public bool IsSequenceRunning(string name) => Host.Sequences.IsRunning(this, name);
 
     // ------------------------------------------------------------ repeated named calls
 

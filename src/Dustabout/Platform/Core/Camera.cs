@@ -37,10 +37,4 @@ public sealed class Camera
     /// <summary>Maps a point of the 1920 × 1080 virtual screen (the design area) to window pixels.</summary>
     public Vector2 VirtualToScreen(Vector2 v) =>
         WorldToScreen(new Vector2((v.X - DesignWidth / 2f) / CanvasUnitsPerWorldUnit, (DesignHeight / 2f - v.Y) / CanvasUnitsPerWorldUnit));
-
-    public Vector2 ScreenToVirtual(Vector2 screen)
-    {
-        var w = ScreenToWorld(screen);
-        return new Vector2(w.X * CanvasUnitsPerWorldUnit + DesignWidth / 2f, DesignHeight / 2f - w.Y * CanvasUnitsPerWorldUnit);
-    }
 }

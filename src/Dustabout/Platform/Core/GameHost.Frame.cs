@@ -14,7 +14,7 @@ public sealed partial class GameHost
         Camera.Resize(screenWidth, screenHeight);
         var suspendedAtStart = IsSuspended;
         Time.Advance(realDt, IsSuspended);
-        Input.Apply(input);
+        Input.Apply(Devices.Merge(input, realDt));
 
         // While suspended nothing of the game advances; only the host's overlays keep running. An
         // overlay that opens or closes during the frame takes effect from that point of the frame.

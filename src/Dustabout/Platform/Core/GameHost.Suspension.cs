@@ -18,9 +18,6 @@ public sealed partial class GameHost
     /// </summary>
     public bool IsSuspended => _focusLost || _suspenders.Count > 0;
 
-    /// <summary>Whether the sound output is muted because the app is away.</summary>
-    public bool AudioMuted => _focusLost;
-
     /// <summary>
     /// The window gained or lost the player's attention. Losing it sends app pause (true) once,
     /// suspends the game and mutes the sound; regaining it sends app pause (false), resumes and

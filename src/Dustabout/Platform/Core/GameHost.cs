@@ -31,6 +31,7 @@ public sealed partial class GameHost
         Sequences = new SequenceRunner(this);
         Invokes = new InvokeScheduler();
         Pointer = new PointerRouter(this);
+        Devices = new PointerDevices(this);
         Walker = new SceneWalker(this);
         Scenes = new SceneLoader(this);
     }
@@ -43,6 +44,8 @@ public sealed partial class GameHost
     public SequenceRunner Sequences { get; }
     public InvokeScheduler Invokes { get; }
     public PointerRouter Pointer { get; }
+    /// <summary>The mouse, the keyboard and a gamepad, made into one pointer.</summary>
+    public PointerDevices Devices { get; }
     public SceneWalker Walker { get; }
     public SceneLoader Scenes { get; }
     public IRenderer? Renderer { get; set; }
@@ -84,7 +87,6 @@ public sealed partial class GameHost
 
     internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
     internal void MoveRoot(SceneObject o, int index)
     {

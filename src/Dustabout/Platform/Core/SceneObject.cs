@@ -83,16 +83,12 @@ public sealed partial class SceneObject
         return current;
     }
 
-    public int SiblingIndex => _parent is null ? Host.RootIndexOf(this) : _parent._children.IndexOf(this);
-
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) { Host.MoveRoot(this, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(System.Math.Clamp(index, 0, _parent._children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>Re-parents; with <paramref name="keepWorld"/> the world position, rotation and scale stay as they were.</summary>
     public void SetParent(SceneObject? parent, bool keepWorld = true)

@@ -66,13 +66,6 @@ public sealed class SequenceRunner
         foreach (var s in _running) if (ReferenceEquals(s.Owner.Owner, obj)) s.Finished = true;
     }
 
-    internal bool IsRunning(Behaviour owner, string name)
-    {
-        foreach (var s in _running)
-            if (!s.Finished && s.Owner == owner && s.Name == name) return true;
-        return false;
-    }
-
     /// <summary>Resumes sequences waiting for time, a frame or a condition.</summary>
     internal void ResumeTimed(float scaledDt, float realDt)
     {

@@ -15,6 +15,7 @@ public sealed class HeadlessHost
     private bool _tapped;
     private Keys _keys;
     private float _wheel;
+    private PadState _pad;
 
     public HeadlessHost(GameHost game, int width = 1920, int height = 1080)
     {
@@ -32,7 +33,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            var input = new InputSnapshot(_pointer, _held, _escape) { PointerTapped = _tapped, KeysPressed = _keys, Wheel = _wheel };
+            var input = new InputSnapshot(_pointer, _held, _escape) { PointerTapped = _tapped, KeysPressed = _keys, Wheel = _wheel, Pad = _pad };
             Game.Step(FrameTime, input, Width, Height);
             _escape = false;
             _tapped = false;
@@ -69,6 +70,8 @@ public sealed class HeadlessHost
     public void Escape() { _escape = true; Step(); }
     /// <summary>One frame in which a key went down (and, for a quick tap, up again).</summary>
     public void PressKey(Keys key) { _keys = key; Step(); }
+    /// <summary>One frame with the gamepad in this state (it stays so until the next call).</summary>
+    public void PadFrame(PadState pad) { _pad = pad; Step(); }
     /// <summary>One frame in which the wheel turned <paramref name="steps"/> notches with the pointer at a position.</summary>
     public void Scroll(Vector2 screen, float steps) { _pointer = screen; _wheel = steps; Step(); }
 

@@ -21,6 +21,13 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     /// <summary>How much of the window, from its top-left corner, must lie on a monitor to be grabbed and moved.</summary>
     public const int GrabMargin = 80;
 
+    /// <summary>The largest display the first start fills instead of opening a window on: a handheld's 1280 × 800.</summary>
+    public const int SmallDisplayWidth = 1280, SmallDisplayHeight = 800;
+
+    /// <summary>Whether the first start (nothing remembered, no size asked for) opens fullscreen on this display.</summary>
+    public static bool OpensFullscreenFirst(DesktopRect display) =>
+        display.Width > 0 && display.Height > 0 && display.Width <= SmallDisplayWidth && display.Height <= SmallDisplayHeight;
+
     /// <summary>The remembered placement, or null when none (or only part of one) was stored.</summary>
     public static WindowPlacement? Load(PersistentStore store)
     {

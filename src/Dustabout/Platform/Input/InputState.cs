@@ -13,6 +13,18 @@ public enum Keys
     Right = 1 << 3,
     P = 1 << 4,
     H = 1 << 5,
+    /// <summary>Moves the keyboard focus on through what reacts.</summary>
+    Tab = 1 << 6,
+    /// <summary>Tab with Shift held: the focus moves back.</summary>
+    ShiftTab = 1 << 7,
+    Up = 1 << 8,
+    Down = 1 << 9,
+    /// <summary>Shows the name of the thing pointed at.</summary>
+    N = 1 << 10,
+    /// <summary>Takes the previous cleaning tool into the hand.</summary>
+    Q = 1 << 11,
+    /// <summary>Takes the next cleaning tool into the hand.</summary>
+    E = 1 << 12,
 }
 
 /// <summary>
@@ -28,6 +40,8 @@ public readonly record struct InputSnapshot(Vector2 Pointer, bool PointerHeld, b
     public Keys KeysPressed { get; init; }
     /// <summary>Wheel steps this frame: positive away from the user (content moves up or left).</summary>
     public float Wheel { get; init; }
+    /// <summary>The leading gamepad this frame (no buttons, stick at rest without one).</summary>
+    public PadState Pad { get; init; }
 
     public static InputSnapshot Idle(Vector2 pointer) => new(pointer, false, false);
 }

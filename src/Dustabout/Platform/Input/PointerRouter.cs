@@ -36,17 +36,27 @@ public sealed class PointerRouter
     /// with its own click, press or drag handler (a scroll view, which only carries its content,
     /// does not count).
     /// </summary>
-    public bool HoveredReacts()
+    public bool HoveredReacts() => Hovered is { } h && ReactingOwner(h) is not null;
+
+    /// <summary>The object pressed last, while the pointer is held; null when up.</summary>
+    public SceneObject? PressTarget => _pressTarget is { IsGone: false } p ? p : null;
+
+    /// <summary>
+    /// The object, from a touch target upwards, that reacts to the pointer: the nearest button when
+    /// it is interactable, or the nearest piece with its own click, press or drag handler; null when
+    /// touching there does nothing.
+    /// </summary>
+    public static SceneObject? ReactingOwner(SceneObject target)
     {
-        for (var o = Hovered; o is not null; o = o.Parent)
+        for (var o = target; o is not null; o = o.Parent)
         {
-            if (o.GetComponent<Button>() is { } button) return button.IsInteractableInHierarchy;
+            if (o.GetComponent<Button>() is { } button) return button.IsInteractableInHierarchy ? o : null;
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is not ScrollView && components[i] is IPointerClickHandler or IPointerDownHandler or IBeginDragHandler && Enabled(components[i]))
-                    return true;
+                    return o;
         }
-        return false;
+        return null;
     }
 
     /// <summary>The topmost touch target at a window position, or null.</summary>

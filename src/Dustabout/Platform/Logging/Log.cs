@@ -36,12 +36,9 @@ public static class Log
     public static void OpenFile(string path)
     {
         string? problem;
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = LogFile.Open(path, out problem);
-        }
-        if (problem is not null) Warning($"The log is not written to {path}: {problem.TrimEnd('.')}.");
+        CloseFile();
+        lock (Gate) _file = LogFile.Open(path, out problem);
+        if (problem is not null) Warning($"The log is not written to {PrintableText.Of(path, 300)}: {PrintableText.Of(problem, 400).TrimEnd('.')}.");
     }
 
     /// <summary>Whether the log is also written to a file.</summary>
@@ -49,7 +46,20 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate)
+        {
+            var file = _file;
+            _file = null;
+            try { file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>A console that cannot be written (a closed or full output) loses the line; the game goes on.</summary>
+    private static void ToTheConsole(TextWriter console, string line)
+    {
+        try { console.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     /// <summary>The lines written since the last <see cref="ClearRecent"/>, for tests.</summary>
@@ -68,15 +78,18 @@ public static class Log
         {
             Recent.Add((level, text));
             if (Recent.Count > 2000) Recent.RemoveRange(0, 1000);
-            if (ToConsole && level >= ConsoleLevel)
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            if (ToConsole && level >= ConsoleLevel) ToTheConsole(level == LogLevel.Info ? Console.Out : Console.Error, line);
             try { _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                // A log that cannot be written (disk full, rolled over badly) is given up, not retried every line.
-                _file?.Dispose();
+                // A log that cannot be written (disk full, rolled over badly) is given up, not
+                // retried every line. It is let go before it is closed: closing tries the failed
+                // write again, and must not leave a dead file behind for the next line.
+                var failed = _file;
                 _file = null;
-                if (ToConsole) Console.Error.WriteLine($"[warning] the log file stopped: {e.Message}");
+                try { failed?.Dispose(); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+                if (ToConsole) ToTheConsole(Console.Error, $"[warning] the log file stopped: {PrintableText.Of(e.Message, 400)}");
             }
         }
         Written?.Invoke(level, text);

@@ -23,19 +23,30 @@ internal sealed class LogFile : IDisposable
     /// <summary>Opens (or creates) the file for appending, or says why it will not be written.</summary>
     public static LogFile? Open(string path, out string? problem)
     {
+        // Whatever fails before the file is handed over closes it: no handle is left open.
+        FileStream? stream = null;
+        LogFile? file = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = OpenForAppend(path, out problem);
+            stream = OpenForAppend(path, out problem);
             if (stream is null) return null;
-            var file = new LogFile(path, stream);
-            if (stream.Length >= MaxBytes) file.RollOver();
-            return file;
+            file = new LogFile(path, stream);
+            stream = null;
+            if (file._stream.Length >= MaxBytes) file.RollOver();
+            var opened = file;
+            file = null;
+            return opened;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return null;
+        }
+        finally
+        {
+            stream?.Dispose();
+            file?.Dispose();
         }
     }
 

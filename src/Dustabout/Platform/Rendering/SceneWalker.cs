@@ -19,6 +19,9 @@ public sealed class TouchTarget
 
     public bool Contains(Vector2 p, Camera camera)
     {
+        // A point that is not a number lies in no shape (every comparison with it is false, which
+        // the quad test would read as inside).
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
         if (Clip is { } c && !c.Contains(p)) return false;
         if (Shape is not null) return Shape.ContainsWorldPoint(camera.ScreenToWorld(p));
         return PointInQuad(p, Quad);
@@ -26,6 +29,7 @@ public sealed class TouchTarget
 
     internal static bool PointInQuad(Vector2 p, Vector2[] q)
     {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
         bool? sign = null;
         for (var i = 0; i < 4; i++)
         {

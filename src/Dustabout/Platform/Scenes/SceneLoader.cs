@@ -55,6 +55,7 @@ public sealed class SceneLoader
         foreach (var root in _host.Roots.ToArray())
             if (!root.SurvivesSceneLoads) _host.DestroyNow(root);
         _host.Pointer.Reset();
+        _host.Devices.Reset();
         using (_host.DeferAwake()) _builders[name](_host);
         ActiveSceneName = name;
         LoadCount++;

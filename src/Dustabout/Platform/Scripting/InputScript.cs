@@ -186,6 +186,18 @@ public sealed class InputScript : IInputDriver
                 var escape = s.Args[0].Equals("escape", StringComparison.OrdinalIgnoreCase);
                 _queued.Enqueue(new InputSnapshot(_pointer, false, escape) { KeysPressed = escape ? Keys.None : ScriptParser.KeyOf(s.Args[0]) });
                 return true;
+            case "pad":
+                {
+                    // A pad of a style with buttons held and the stick pushed for some frames (one by
+                    // default), then let go.
+                    var name = ScriptParser.PadStyleOf(s.Args[0]);
+                    var buttons = ScriptParser.PadButtonsOf(s.Args[1])!.Value;
+                    var stick = s.Args.Length >= 4 ? new Vector2(F(s.Args[2]), F(s.Args[3])) : Vector2.Zero;
+                    var frames = s.Args.Length == 5 ? int.Parse(s.Args[4], CultureInfo.InvariantCulture) : 1;
+                    for (var i = 0; i < frames; i++) _queued.Enqueue(new InputSnapshot(_pointer, false, false) { Pad = new PadState(buttons, stick, name) });
+                    _queued.Enqueue(new InputSnapshot(_pointer, false, false) { Pad = new PadState(PadButtons.None, Vector2.Zero, name) });
+                    return true;
+                }
             case "screenshot":
                 if (Windowed) _screenshot = s.Rest;
                 else Console.WriteLine($"script line {s.Line}: screenshot skipped (no window)");

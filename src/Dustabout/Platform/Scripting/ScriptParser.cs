@@ -40,6 +40,8 @@ public static class ScriptParser
             "release" => a.Length == 0,
             "drag" => a.Length == 2 || (a.Length == 4 && a.All(IsNumber)),
             "key" => a.Length == 1 && (a[0].Equals("escape", StringComparison.OrdinalIgnoreCase) || KeyOf(a[0]) != Keys.None),
+            "pad" => a.Length is 2 or 4 or 5 && PadStyleOf(a[0]) is not null && PadButtonsOf(a[1]) is not null
+                     && a.Skip(2).All(IsNumber) && (a.Length < 5 || int.TryParse(a[4], out var f) && f >= 1),
             "screenshot" => a.Length >= 1,
             "expect" => a.Length >= 1 && a[0].ToLowerInvariant() switch
             {
@@ -56,9 +58,31 @@ public static class ScriptParser
         if (!ok) throw new ScriptError(line, $"line {line}: cannot read \"{PrintableText.Of(text)}\"");
     }
 
+    /// <summary>The name of a pad of a style in a script: "xbox" or "playstation".</summary>
+    public static string? PadStyleOf(string style) => style.ToLowerInvariant() switch
+    {
+        "xbox" => "Xbox Wireless Controller",
+        "playstation" => "PS5 Controller",
+        _ => null,
+    };
+
+    /// <summary>Pad buttons named in a script, joined with '+' (a+dpadup), or "none"; null when one is unknown.</summary>
+    public static PadButtons? PadButtonsOf(string names)
+    {
+        if (names.Equals("none", StringComparison.OrdinalIgnoreCase)) return PadButtons.None;
+        var all = PadButtons.None;
+        foreach (var name in names.Split('+'))
+        {
+            if (int.TryParse(name, out _) || !Enum.TryParse<PadButtons>(name, ignoreCase: true, out var b) || b == PadButtons.None) return null;
+            all |= b;
+        }
+        return all;
+    }
+
     /// <summary>A key other than escape named in a script (space, enter, left, right, p, h), or none.</summary>
     public static Keys KeyOf(string name) =>
         !int.TryParse(name, out _) && Enum.TryParse<Keys>(name, ignoreCase: true, out var key) ? key : Keys.None;
 
-    public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    /// <summary>A finite number: NaN, infinities and numbers too large for a float are no position or time.</summary>
+    public static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
 }

@@ -35,22 +35,80 @@ public sealed class PersistentStore
     /// <summary>Why progress cannot be saved (for the player), or null while saving works.</summary>
     public string? CannotSaveReason { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>
+    /// The integer under the key. A text there (a damaged or hand-edited save) is warned about once
+    /// and stored corrected: as the number it spells, or removed when it spells none.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (_ints.TryGetValue(key, out var v)) return v;
+        if (!_strings.TryGetValue(key, out var text)) return defaultValue;
+        _strings.Remove(key);
+        _dirty = true;
+        if (int.TryParse(text.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out v))
+        {
+            _ints[key] = v;
+            Log.Warning($"The store kept '{PrintableText.Of(key, 80)}' as the text \"{PrintableText.Of(text, 40)}\"; it is a number, stored as {v} from now on.");
+        }
+        else
+        {
+            v = defaultValue;
+            Log.Warning($"The store kept '{PrintableText.Of(key, 80)}' as the text \"{PrintableText.Of(text, 40)}\", not a number; it was removed and reads as {defaultValue}.");
+        }
+        Flush();
+        return v;
+    }
+
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Set(key, value, null);
+
+    /// <summary>Stores a text; one that would take the file over what a start reads is refused with a warning, and the old value stays.</summary>
+    public void SetString(string key, string value) => Set(key, null, value);
+
+    /// <summary>Puts a number or a text under the key in place of what was there, of either kind, unless the file would grow too large to read.</summary>
+    private void Set(string key, int? number, string? text)
     {
-        _strings.Remove(key);
-        _ints[key] = value;
+        if (key.Length + (text?.Length ?? 1) + 8L > StoreFile.MaxBytes)
+        {
+            RefuseTooLarge(key);
+            return;
+        }
+        var hadNumber = _ints.Remove(key, out var oldNumber);
+        var hadText = _strings.Remove(key, out var oldText);
+        if (number is { } n) _ints[key] = n;
+        else _strings[key] = text!;
+        if (MayBeTooLarge() && Serialize().Length > StoreFile.MaxBytes)
+        {
+            _ints.Remove(key);
+            _strings.Remove(key);
+            if (hadNumber) _ints[key] = oldNumber;
+            if (hadText) _strings[key] = oldText!;
+            RefuseTooLarge(key);
+            return;
+        }
         _dirty = true;
     }
 
-    public void SetString(string key, string value)
+    private void RefuseTooLarge(string key) =>
+        Log.Warning($"The value for '{PrintableText.Of(key, 80)}' was not stored: it would make the store larger than the {StoreFile.MaxBytes / 1024} KB a start reads.");
+
+    /// <summary>A cheap upper bound of the file's size (every character escaped) against the limit.</summary>
+    private bool MayBeTooLarge()
     {
-        _ints.Remove(key);
-        _strings[key] = value;
-        _dirty = true;
+        long bound = 4;
+        foreach (var (k, _) in _ints) bound += k.Length * 6L + 20;
+        foreach (var (k, v) in _strings) bound += (k.Length + v.Length) * 6L + 12;
+        return bound > StoreFile.MaxBytes;
+    }
+
+    private byte[] Serialize()
+    {
+        var obj = new JsonObject();
+        foreach (var (k, v) in _ints) obj[k] = v;
+        foreach (var (k, v) in _strings) obj[k] = v;
+        return System.Text.Encoding.UTF8.GetBytes(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
     public void DeleteKey(string key) { _dirty |= _ints.Remove(key) | _strings.Remove(key); }
@@ -64,20 +122,17 @@ public sealed class PersistentStore
     {
         FlushCount++;
         if (FilePath is null || !_dirty) return;
-        var obj = new JsonObject();
-        foreach (var (k, v) in _ints) obj[k] = v;
-        foreach (var (k, v) in _strings) obj[k] = v;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            StoreFile.WriteAtomically(FilePath, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            StoreFile.WriteAtomically(FilePath, Serialize());
             _dirty = false;
             CannotSaveReason = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Said once: a folder that cannot be written fails the same way on every later save.
-            if (CannotSaveReason is null) Log.Error($"Could not save the store to {FilePath}: {e.Message}");
+            if (CannotSaveReason is null) Log.Error($"Could not save the store to {Shown(FilePath)}: {Shown(e.Message)}");
             CannotSaveReason ??= StoreFile.KindOf(FilePath) == StoreFile.Kind.Folder
                 ? $"{Path.GetFileName(FilePath)} is a folder"
                 : "the data folder can't be written";
@@ -87,7 +142,9 @@ public sealed class PersistentStore
     private void Load()
     {
         if (FilePath is null) return;
-        string text;
+        StoreFile.RemoveLeftoverTemporaryFiles(FilePath);
+        StoreReader.Result read;
+        bool longer;
         try
         {
             switch (StoreFile.KindOf(FilePath))
@@ -95,47 +152,47 @@ public sealed class PersistentStore
                 case StoreFile.Kind.Absent: return;
                 case StoreFile.Kind.Folder:
                     CannotSaveReason = $"{Path.GetFileName(FilePath)} is a folder";
-                    Log.Warning($"The store {FilePath} is a folder, not a file: the game starts with defaults and cannot save progress until it is moved away.");
+                    Log.Warning($"The store {Shown(FilePath)} is a folder, not a file: the game starts with defaults and cannot save progress until it is moved away.");
                     return;
             }
-            text = RegularFile.ReadText(FilePath, StoreFile.MaxBytes);
+            // A file over the limit is read up to it: the values before the cut are kept.
+            (var bytes, var length, longer) = RegularFile.ReadBytes(FilePath, StoreFile.MaxBytes);
+            read = StoreReader.Read(bytes, length);
         }
         catch (Exception e)
         {
             SetAside(e.Message.TrimEnd('.'));
             return;
         }
-
-        List<string> dropped;
-        try { dropped = ReadValues(text); }
-        catch (Exception e)
+        var nothingGood = read.Ints.Count + read.Strings.Count == 0;
+        if (read.Unreadable is not null || (nothingGood && (longer || read.HadDamage)))
         {
-            SetAside(e.Message.TrimEnd('.'));
+            SetAside(read.Unreadable ?? (longer ? $"it is larger than {StoreFile.MaxBytes / 1024} KB" : "nothing in it can be read"));
             return;
         }
-        if (dropped.Count == 0) return;
+        foreach (var (k, v) in read.Ints) _ints[k] = v;
+        foreach (var (k, v) in read.Strings) _strings[k] = v;
+        if (!read.HadDamage && !longer) return;
 
         // The readable values stay; the next save writes them without the bad ones.
         _dirty = true;
         var copy = KeepCopy();
-        Log.Warning($"The saved store {FilePath} had values of the wrong kind under {string.Join(", ", dropped.Select(k => $"'{PrintableText.Of(k, 80)}'"))}; "
-                    + $"{(dropped.Count == 1 ? "it was" : "they were")} dropped and the other values kept (the file was copied to {copy}).");
+        var what = new List<string>();
+        if (longer) what.Add($"it is larger than {StoreFile.MaxBytes / 1024} KB, and was read up to that");
+        if (read.Dropped.Count > 0)
+            what.Add("values that could not be read were dropped: " + Listed(read.Dropped.Select(d => $"'{PrintableText.Of(d.Key, 80)}' ({d.Why})").ToList()));
+        if (read.Repeated.Count > 0)
+            what.Add("keys given more than once keep their last value: " + Listed(read.Repeated.Distinct().Select(k => $"'{PrintableText.Of(k, 80)}'").ToList()));
+        if (read.Skipped.Count > 0) what.Add("skipped " + Listed(read.Skipped));
+        Log.Warning($"The saved store {Shown(FilePath)} is damaged: {string.Join("; ", what)}. The other values are kept (the file was copied to {Shown(copy)}).");
     }
 
-    /// <summary>Fills the store from the file's text; returns the keys whose values were neither integers nor strings.</summary>
-    private List<string> ReadValues(string text)
-    {
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        var dropped = new List<string>();
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i)) _ints[p.Name] = i;
-            else if (p.Value.ValueKind == JsonValueKind.String) _strings[p.Name] = p.Value.GetString()!;
-            else dropped.Add(p.Name);
-        }
-        return dropped;
-    }
+    /// <summary>The first few of a list, so that a badly damaged file gives one readable line.</summary>
+    private static string Listed(List<string> items) =>
+        string.Join(", ", items.Take(10)) + (items.Count > 10 ? $" and {items.Count - 10} more" : "");
+
+    /// <summary>A path as it is printed: escaped and cut, so a strange name cannot forge or flood a log line.</summary>
+    internal static string Shown(string path) => PrintableText.Of(path, 300);
 
     private void SetAside(string why)
     {
@@ -145,7 +202,7 @@ public sealed class PersistentStore
         // A rename moves whatever is there (a link or a pipe included) without opening it.
         try { File.Move(FilePath!, aside); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(it could not be moved aside)"; }
-        Log.Warning($"The saved store {FilePath} could not be read ({why}); it was kept as {aside} and the game starts with defaults.");
+        Log.Warning($"The saved store {Shown(FilePath!)} could not be read ({Shown(why)}); it was kept as {Shown(aside)} and the game starts with defaults.");
     }
 
     private string KeepCopy()
@@ -175,6 +232,6 @@ public sealed class PersistentStore
         var problem = StoreFile.ProbeWritable(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
         if (problem is null) return;
         CannotSaveReason = "the data folder is read-only";
-        Log.Warning($"Progress cannot be saved: the data folder of {FilePath} cannot be written ({problem.TrimEnd('.')}).");
+        Log.Warning($"Progress cannot be saved: the data folder of {Shown(FilePath)} cannot be written ({Shown(problem).TrimEnd('.')}).");
     }
 }

@@ -19,6 +19,21 @@ public static class RegularFile
     /// </summary>
     public static string ReadText(string path, int maxBytes, bool strictUtf8 = true)
     {
+        var (buffer, filled, longer) = ReadBytes(path, maxBytes);
+        if (longer) throw new Unreadable($"it is larger than {maxBytes / 1024} KB");
+        string text;
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: strictUtf8).GetString(buffer, 0, filled); }
+        catch (DecoderFallbackException) { throw new Unreadable("it is not UTF-8 text"); }
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>
+    /// The first <paramref name="maxBytes"/> bytes of a regular file (links followed), and whether
+    /// it holds more; throws <see cref="Unreadable"/> for anything but a regular file that is not
+    /// empty, or the usual IO errors.
+    /// </summary>
+    public static (byte[] Bytes, int Length, bool Longer) ReadBytes(string path, int maxBytes)
+    {
         var target = new FileInfo(path);
         if (target.LinkTarget is not null && target.ResolveLinkTarget(returnFinalTarget: true) is FileInfo final) target = final;
         if (target.Attributes != (FileAttributes)(-1) && target.Attributes.HasFlag(FileAttributes.Directory))
@@ -27,19 +42,14 @@ public static class RegularFile
         // Pipes and devices show no size; they are never opened, since opening a pipe waits for a
         // writer and a device may never end.
         if (target.Length == 0) throw new Unreadable("it is empty, or not a regular file (a pipe or a device)");
-        if (target.Length > maxBytes) throw new Unreadable($"it is larger than {maxBytes / 1024} KB");
 
         using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (!stream.CanSeek) throw new Unreadable("it is not a regular file");
+        // One byte more than the limit tells a longer file (it may have grown since its size was looked at).
         var buffer = new byte[maxBytes + 1];
         var filled = 0;
         int read;
         while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0) filled += read;
-        // The file may have grown since its size was looked at.
-        if (filled > maxBytes) throw new Unreadable($"it is larger than {maxBytes / 1024} KB");
-        string text;
-        try { text = new UTF8Encoding(false, throwOnInvalidBytes: strictUtf8).GetString(buffer, 0, filled); }
-        catch (DecoderFallbackException) { throw new Unreadable("it is not UTF-8 text"); }
-        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        return filled > maxBytes ? (buffer, maxBytes, true) : (buffer, filled, false);
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Dustabout.Platform;
 
 /// <summary>
@@ -35,14 +33,14 @@ internal static class StoreFile
     /// Writes the text to a new temporary file beside the target (an exclusive, never-used name, so
     /// no link or stale file is followed) and renames it over the target.
     /// </summary>
-    public static void WriteAtomically(string path, string text)
+    public static void WriteAtomically(string path, byte[] bytes)
     {
-        var tmp = $"{path}.tmp-{Random.Shared.NextInt64():x16}";
+        var tmp = $"{path}{TemporarySuffix}{Random.Shared.NextInt64():x16}";
         try
         {
             using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
@@ -53,6 +51,31 @@ internal static class StoreFile
             throw;
         }
     }
+
+    /// <summary>What follows the store's name in the names of its temporary files.</summary>
+    public const string TemporarySuffix = ".tmp-";
+
+    /// <summary>
+    /// Removes the temporary files a save that was cut short (the game killed) left beside the
+    /// store, and the write probes of such a start. Only called while this copy of the game holds
+    /// the data folder, so no other save is under way.
+    /// </summary>
+    public static void RemoveLeftoverTemporaryFiles(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var name = Path.GetFileName(path);
+        string[] leftovers;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            leftovers = Directory.GetFiles(folder, name + TemporarySuffix + "*").Concat(Directory.GetFiles(folder, ProbePrefix + "*")).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var file in leftovers) TryDelete(file);
+        if (leftovers.Length > 0) Log.Info($"Removed {leftovers.Length} temporary file(s) left by an earlier save that was cut short.");
+    }
+
+    private const string ProbePrefix = ".write-test-";
 
     /// <summary>Copies a file to a name that must not exist yet (so a link there is never written through).</summary>
     public static void CopyToNewFile(string source, string destination)
@@ -65,7 +88,7 @@ internal static class StoreFile
     /// <summary>Whether a new file can be made in the folder (made and removed again); null when it can, else why not.</summary>
     public static string? ProbeWritable(string folder)
     {
-        var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}-{Random.Shared.Next():x8}");
+        var probe = Path.Combine(folder, $"{ProbePrefix}{Environment.ProcessId}-{Random.Shared.Next():x8}");
         try
         {
             Directory.CreateDirectory(folder);

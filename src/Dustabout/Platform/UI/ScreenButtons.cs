@@ -11,6 +11,14 @@ public static class ScreenButtons
     /// </summary>
     public static Button? PressFirst(GameHost host, IReadOnlyList<string> handlers, bool evenInClosedMenu = false)
     {
+        var button = FindFirst(host, handlers, evenInClosedMenu);
+        button?.Click();
+        return button;
+    }
+
+    /// <summary>The first button, trying the handlers in order, that a tap could press now, or null.</summary>
+    public static Button? FindFirst(GameHost host, IReadOnlyList<string> handlers, bool evenInClosedMenu = false)
+    {
         if (host.IsSuspended) return null;
         var (_, targets) = host.Walker.Walk();
         foreach (var handler in handlers)
@@ -18,14 +26,13 @@ public static class ScreenButtons
             {
                 if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { } button) continue;
                 if (!button.HandlerNames.Contains(handler) || !CanPress(host, button, targets, evenInClosedMenu)) continue;
-                button.Click();
                 return button;
             }
         return null;
     }
 
     /// <summary>
-    /// Interactable, and not covered where it is drawn: going down from the topmost touch target at
+    /// Interactable, shown at least half opaque, and not covered where it is drawn: going down from the topmost touch target at
     /// its centre, the button itself comes before anything that stops touches (a blocker, a pop-up's
     /// backdrop). Other buttons in the way are passed over, so a button tucked away under its
     /// menu's button can still be pressed.
@@ -33,6 +40,9 @@ public static class ScreenButtons
     public static bool CanPress(GameHost host, Button button, List<TouchTarget> targets, bool evenInClosedMenu = false)
     {
         if (!(evenInClosedMenu ? button.Interactable : button.IsInteractableInHierarchy)) return false;
+        // A pop-up kept switched on while faded out of sight is not shown: a key leaves it alone
+        // (a closed menu is faded too, and its buttons are asked for on purpose).
+        if (!evenInClosedMenu && FocusTargets.ShownAlpha(button.Owner) < 0.5f) return false;
         var centre = host.ScreenCenterOf(button.Owner);
         foreach (var t in targets)
         {

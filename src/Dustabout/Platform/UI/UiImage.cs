@@ -20,13 +20,6 @@ public sealed class UiImage : Component, IDrawnComponent
     /// <summary>Corner radius in canvas units, for plain-colour images.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>Sets the rectangle to the picture's own size in canvas units (1 pixel = 1 unit).</summary>
-    public void SetNativeSize()
-    {
-        if (Picture is null || Owner.Rect is null) return;
-        Owner.Rect.SizeDelta = new(Picture.PixelWidth, Picture.PixelHeight);
-    }
-
     public int DrawOrder => 0;
 
     public void Draw(in DrawPlace place)
