@@ -57,6 +57,7 @@ internal sealed class MonkeyRules
     private float _pausedFor;
     private float _twoPopUpsFor;
     private float _sinceReachCheck;
+    private bool _blockerWasOn;
     private bool _endCounted;
     private bool _outOfTime;
     private bool _videoShowing;
@@ -146,10 +147,14 @@ internal sealed class MonkeyRules
 
         CheckTourGoesOn(inRoom && Tutorial.bTutorial, loaded, _moveGivesInput && !suspended && popUps == 0 && blocker is null, dt);
 
-        // Looking for reachable things is the costly check: twice a second is often enough.
+        // Looking for reachable things is the costly check: twice a second is often enough, and in
+        // the frame the touch blocker lets go, since hints pressed back to back leave it down for
+        // only a frame or two between them.
+        var blockerLetGo = _blockerWasOn && blocker is null;
+        _blockerWasOn = blocker is not null;
         _sinceReachCheck += dt;
         if (loaded) _unreachableFor = _sinceReachCheck = 0;
-        else if (_sinceReachCheck >= 0.5f)
+        else if (_sinceReachCheck >= 0.5f || blockerLetGo)
         {
             var reachable = MonkeyScreen.Take(host).Reachable.Count > 0;
             _unreachableFor = reachable || suspended ? 0 : _unreachableFor + _sinceReachCheck;
