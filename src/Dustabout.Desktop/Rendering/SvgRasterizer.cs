@@ -41,6 +41,20 @@ public static class SvgRasterizer
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0) return (null, "the SVG has no area");
 
+        return DrawArea(area, bounds.Width, bounds.Height, canvas =>
+        {
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        });
+    }
+
+    /// <summary>
+    /// Makes the pixels of <paramref name="area"/> of a picture <paramref name="sourceWidth"/> by
+    /// <paramref name="sourceHeight"/> units: <paramref name="draw"/> gets a cleared canvas that maps
+    /// the source's units onto the area, and the chain's mipmaps are built after it.
+    /// </summary>
+    internal static (PixelChain? Pixels, string? Error) DrawArea(PictureArea area, float sourceWidth, float sourceHeight, Action<SKCanvas> draw)
+    {
         // Premultiplied on purpose: filtering and mipmaps average premultiplied texels correctly,
         // where straight alpha would pull the black of transparent pixels into every edge.
         int width = area.PartWidth, height = area.PartHeight;
@@ -57,9 +71,8 @@ public static class SvgRasterizer
                 canvas.Clear(SKColors.Transparent);
                 // A part is the whole picture moved so that the part's corner is at the origin.
                 canvas.Translate(-area.X, -area.Y);
-                canvas.Scale(area.Width / bounds.Width, area.Height / bounds.Height);
-                canvas.Translate(-bounds.Left, -bounds.Top);
-                canvas.DrawPicture(picture);
+                canvas.Scale(area.Width / sourceWidth, area.Height / sourceHeight);
+                draw(canvas);
                 canvas.Flush();
             }
             pixels.BuildMipmaps();

@@ -9,31 +9,8 @@ public static class PngPictures
     {
         using var image = SKBitmap.Decode(file);
         if (image is null || image.Width <= 0 || image.Height <= 0) return (null, "not a readable PNG");
-        int width = area.PartWidth, height = area.PartHeight;
-        PixelChain? pixels = new PixelChain(width, height, mipmaps: area.IsWhole);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        // Pixels not handed back (a failure, an exception while drawing) are let go of here.
-        try
-        {
-            using (var bitmap = new SKBitmap())
-            {
-                if (!bitmap.InstallPixels(info, pixels.Data, width * 4)) return (null, "unexpected pixel layout");
-                using var canvas = new SKCanvas(bitmap);
-                canvas.Clear(SKColors.Transparent);
-                canvas.Translate(-area.X, -area.Y);
-                canvas.Scale(area.Width / (float)image.Width, area.Height / (float)image.Height);
-                using var drawn = SKImage.FromBitmap(image);
-                canvas.DrawImage(drawn, 0, 0, new SKSamplingOptions(SKCubicResampler.Mitchell));
-                canvas.Flush();
-            }
-            pixels.BuildMipmaps();
-            var made = pixels;
-            pixels = null;
-            return (made, null);
-        }
-        finally
-        {
-            pixels?.Dispose();
-        }
+        using var drawn = SKImage.FromBitmap(image);
+        return SvgRasterizer.DrawArea(area, image.Width, image.Height,
+            canvas => canvas.DrawImage(drawn, 0, 0, new SKSamplingOptions(SKCubicResampler.Mitchell)));
     }
 }
