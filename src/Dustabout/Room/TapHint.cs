@@ -44,7 +44,7 @@ public sealed class TapHint : Behaviour
         while (shown < ShowSeconds && About is { } item && SceneObject.Exists(item.Owner) && !item.bTaskCompleted)
         {
             tag!.ShowNear(tag.Label!.Text, item.Owner);
-            SetAlpha(shown < 0.15f ? shown / 0.15f : ShowSeconds - shown < 0.4f ? (ShowSeconds - shown) / 0.4f : 1f);
+            SetAlpha(FloatingTag.FadeAt(shown, ShowSeconds));
             yield return null;
             shown += Time.DeltaTime;
         }
@@ -52,8 +52,5 @@ public sealed class TapHint : Behaviour
         About = null;
     }
 
-    private void SetAlpha(float a)
-    {
-        if (tag?.Group is { } group) group.Alpha = a;
-    }
+    private void SetAlpha(float a) => tag?.SetAlpha(a);
 }

@@ -67,7 +67,7 @@ public sealed class WrongToolHint : Behaviour
         while (shown < ShowSeconds)
         {
             if (SceneObject.Exists(About) && tag?.Label is { } label) tag.ShowNear(label.Text, About!);
-            var fade = shown < 0.15f ? shown / 0.15f : ShowSeconds - shown < 0.4f ? (ShowSeconds - shown) / 0.4f : 1f;
+            var fade = FloatingTag.FadeAt(shown, ShowSeconds);
             SetAlpha(SceneObject.Exists(About) ? fade : 0);
             yield return null;
             shown += Time.DeltaTime;
@@ -76,8 +76,5 @@ public sealed class WrongToolHint : Behaviour
         About = null;
     }
 
-    private void SetAlpha(float a)
-    {
-        if (tag?.Group is { } group) group.Alpha = a;
-    }
+    private void SetAlpha(float a) => tag?.SetAlpha(a);
 }

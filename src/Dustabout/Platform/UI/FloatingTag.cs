@@ -26,6 +26,19 @@ public sealed class FloatingTag : Component
     /// <summary>Where the tag went the last time it was placed, in window pixels.</summary>
     public ScreenRect? Placed { get; private set; }
 
+    /// <summary>
+    /// The opacity of a tag shown for <paramref name="total"/> seconds, <paramref name="shown"/>
+    /// seconds in: a quick fade in (0.15 s), then a gentle fade out over its last 0.4 s.
+    /// </summary>
+    public static float FadeAt(float shown, float total) =>
+        shown < 0.15f ? shown / 0.15f : total - shown < 0.4f ? (total - shown) / 0.4f : 1f;
+
+    /// <summary>Sets the opacity of the tag's group (none: nothing to fade).</summary>
+    public void SetAlpha(float alpha)
+    {
+        if (Group is { } group) group.Alpha = alpha;
+    }
+
     /// <summary>The width of a line of text in canvas units, estimated from its letters.</summary>
     public static float EstimateWidth(string text, float fontSize) => text.Length * fontSize * LetterWidth;
 
