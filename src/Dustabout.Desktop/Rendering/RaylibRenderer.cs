@@ -23,7 +23,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     private readonly PictureCache _pictures;
     private readonly TextPainter _text;
     private readonly FillPainter _fills = new();
-    private readonly FrameLayer _layer = new();
+    private readonly FrameLayer _layer = FrameLayer.ForWindow();
     private readonly DrawListSnapshot _drawn = new();
     private readonly DirtyRegion _dirty = new();
     private readonly RedrawCheck? _check = RedrawCheck.FromEnvironment();
@@ -110,7 +110,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         if (_dirty.Whole) DrawAll(list);
         else
             foreach (var region in _dirty.Rects) DrawRegion(list, region, pixelsPerUnit);
-        FrameLayer.End();
+        _layer.End();
         if (_check is not null && !_dirty.Whole) _check.Compare(_layer, list, pixelWidth, pixelHeight, pixelsPerUnit, DrawAll);
         _clipScale = 1f;
         Taken(list);
@@ -150,7 +150,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
             DrawRegion(list, new ScreenRect(0, _band * bandHeight, screenWidth, bandHeight), pixelsPerUnit);
             _band++;
         }
-        FrameLayer.End();
+        _layer.End();
         _clipScale = 1f;
         if (_band < bands) return false;
         Taken(list);
@@ -330,12 +330,18 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         // While a region is drawn again, nothing reaches outside it.
         if (_region is { } region) clip = clip is { } c ? c.Intersect(region) : region;
         if (clip == _clip) return;
-        if (_clip is not null) Raylib.EndScissorMode();
+        if (_clip is not null)
+        {
+            if (_layer.Drawing) FrameLayer.Unclip();
+            else Raylib.EndScissorMode();
+        }
         _clip = clip;
         if (clip is not { } r) return;
         var k = _clipScale;
         int x = (int)MathF.Round(r.X * k), y = (int)MathF.Round(r.Y * k);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(r.Right * k) - x), Math.Max(0, (int)MathF.Round(r.Bottom * k) - y));
+        int width = Math.Max(0, (int)MathF.Round(r.Right * k) - x), height = Math.Max(0, (int)MathF.Round(r.Bottom * k) - y);
+        if (_layer.Drawing) _layer.Clip(x, y, width, height);
+        else Raylib.BeginScissorMode(x, y, width, height);
     }
 
     private void SetBlend(BlendMode mode)

@@ -5,13 +5,14 @@ namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
 /// A check of drawing only what changed, for development: with DUSTABOUT_CHECK_REDRAW=1 set, every
-/// frame drawn in parts is drawn again whole into a second layer and the two are compared pixel by
-/// pixel; frames that differ are logged as warnings, and a summary when the window closes. Slow.
+/// frame drawn in parts is read back, drawn again whole into the same layer (so that both are drawn
+/// into the same kind of buffer, a texture or the window's back buffer) and read again, and the two
+/// are compared pixel by pixel; frames that differ are logged as warnings, and a summary when the
+/// window closes. Slow.
 /// </summary>
 public sealed class RedrawCheck : IDisposable
 {
     public const string Variable = "DUSTABOUT_CHECK_REDRAW";
-    private readonly FrameLayer _whole = new();
     private int _frames, _failed;
 
     private RedrawCheck() { }
@@ -20,12 +21,11 @@ public sealed class RedrawCheck : IDisposable
 
     public unsafe void Compare(FrameLayer parts, DrawList list, int width, int height, float pixelsPerUnit, Action<DrawList> drawAll)
     {
-        if (!_whole.Ready(width, height, out _)) return;
-        _whole.Begin(pixelsPerUnit);
-        drawAll(list);
-        FrameLayer.End();
         var a = parts.Read();
-        var b = _whole.Read();
+        parts.Begin(pixelsPerUnit);
+        drawAll(list);
+        parts.End();
+        var b = parts.Read();
         try
         {
             var pa = (byte*)a.Data;
@@ -54,6 +54,5 @@ public sealed class RedrawCheck : IDisposable
     public void Dispose()
     {
         Log.Warning($"Redraw check: {_frames} frames drawn in parts, {_failed} differed from the whole.");
-        _whole.Dispose();
     }
 }
