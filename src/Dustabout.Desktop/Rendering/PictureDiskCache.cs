@@ -264,13 +264,18 @@ public sealed class PictureDiskCache
     private string? PathFor(Source source, PictureArea area) =>
         Directory is null ? null : Path.Combine(Directory, $"{source.Name}-{AreaName(area)}.px");
 
-    /// <summary>Hash of the file's bytes, and its name with the format version; null when the file cannot be read.</summary>
+    /// <summary>
+    /// Hash of the file's bytes (XXH128: it tells an edited picture from the one cached; a
+    /// cryptographic hash would load the system's crypto library, megabytes of the game's memory,
+    /// for nothing a cache key needs), and its name with the format version; null when the file
+    /// cannot be read.
+    /// </summary>
     private static Source? HashOf(string file)
     {
         try
         {
             var bytes = File.ReadAllBytes(file);
-            var digest = SHA256.HashData(bytes)[..DigestBytes];
+            var digest = System.IO.Hashing.XxHash128.Hash(bytes);
             return new Source($"v{FormatVersion}-{Convert.ToHexStringLower(digest)}", digest);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -179,7 +179,7 @@ public class PictureDiskCacheTests : IDisposable
     }
 
     private static string Hex(string svg) =>
-        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(svg))[..16]);
+        Convert.ToHexStringLower(System.IO.Hashing.XxHash128.Hash(File.ReadAllBytes(svg)));
 
     private static PixelChain Unmipped(int width, int height)
     {
