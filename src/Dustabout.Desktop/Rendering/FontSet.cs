@@ -244,9 +244,22 @@ public sealed class FontSet : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            // The atlas is grey and alpha; its mipmaps are made here rather than by the GPU.
-            var chain = new PixelChain(atlas.Width, atlas.Height, channels: 2);
-            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Base);
+            // The atlas is grey and alpha, and its grey is white throughout: where the texture can
+            // show one channel as alpha, only the alpha (the glyphs' coverage) is kept. Its mipmaps
+            // are made here rather than by the GPU.
+            var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+            PixelChain chain;
+            if (Native.TextureSwizzle.Available)
+            {
+                chain = new PixelChain(atlas.Width, atlas.Height, channels: 1);
+                var coverage = chain.Base;
+                for (var i = 0; i < coverage.Length; i++) coverage[i] = grayAlpha[2 * i + 1];
+            }
+            else
+            {
+                chain = new PixelChain(atlas.Width, atlas.Height, channels: 2);
+                grayAlpha.CopyTo(chain.Base);
+            }
             Raylib.UnloadImage(atlas);
             chain.BuildMipmaps();
             return new Face { Path = path, Glyphs = glyphs, Recs = recs, Atlas = chain, GlyphCount = codepointList.Length };
@@ -271,10 +284,11 @@ public sealed class FontSet : IDisposable
                 Width = face.Atlas.Width,
                 Height = face.Atlas.Height,
                 Mipmaps = face.Atlas.Levels,
-                Format = PixelFormat.UncompressedGrayAlpha,
+                Format = face.Atlas.Channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
             };
             font.Texture = Raylib.LoadTextureFromImage(image);
         }
+        if (font.Texture.Id != 0 && face.Atlas.Channels == 1) Native.TextureSwizzle.WhiteWithAlpha(font.Texture.Id);
         if (font.Texture.Id == 0)
         {
             Log.Warning($"Font {face.Path} could not be turned into a texture.");
