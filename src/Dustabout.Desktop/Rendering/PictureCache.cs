@@ -39,6 +39,12 @@ public sealed class PictureCache : IDisposable
         public PictureArea Area;
         /// <summary>Set once the window showed more than the part made: from then on the whole picture is made.</summary>
         public bool WholeOnly;
+        /// <summary>
+        /// Set while a new scene's first frame is prepared for a picture the last scene drew too: how
+        /// it was drawn there (a room's background as a small card on the map) says nothing about
+        /// how this scene draws it, so it is made as if it were new to the scene.
+        /// </summary>
+        public bool Carried;
     }
 
     /// <summary>Pictures with fewer pixels than this are always made whole: a part would save little.</summary>
@@ -88,9 +94,16 @@ public sealed class PictureCache : IDisposable
             // A new scene: what it does not draw goes before its own pictures are made.
             _generation = list.SceneGeneration;
             foreach (var c in list.Commands)
-                if (c.Look.Kind == DrawKind.Picture && c.Look.Picture is { } shown && _entries.TryGetValue(shown, out var kept))
+                if (c.Look.Kind == DrawKind.Picture && c.Look.Picture is { } shown && _entries.TryGetValue(shown, out var kept)
+                    && kept.Generation != _generation)
+                {
                     kept.Generation = _generation;
+                    kept.Carried = kept.Texture is not null && kept.Scale != float.MaxValue;
+                    if (kept.Carried) kept.WantsMipmaps = kept.WholeOnly = false;
+                }
+            var freeing = Diagnostics.FrameTrace.Now;
             FreeOtherScenes();
+            Diagnostics.FrameTrace.Add("free", freeing);
         }
         _jobs.Clear();
         foreach (var c in list.Commands)
@@ -113,6 +126,8 @@ public sealed class PictureCache : IDisposable
                 _jobs[known] = larger with { Mipmaps = mipmaps, Area = area };
             }
         }
+        if (newScene)
+            foreach (var entry in _entries.Values) entry.Carried = false;
         // The workers making pictures only take what was read ahead; they never wait for it.
         _prefetch?.Wait();
         if (newScene && inBackground && _jobs.Count > 0)
@@ -120,8 +135,17 @@ public sealed class PictureCache : IDisposable
             StartInBackground();
             return;
         }
-        if (_jobs.Count > 0) MakeAll();
-        if (newScene) NativeHeap.GiveBackFreed();
+        if (_jobs.Count > 0)
+        {
+            if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"making {_jobs.Count} pictures before drawing{(newScene ? " (new scene)" : "")}");
+            MakeAll();
+        }
+        if (newScene)
+        {
+            var giving = Diagnostics.FrameTrace.Now;
+            NativeHeap.GiveBackFreed();
+            Diagnostics.FrameTrace.Add("give-back", giving);
+        }
         // What was read ahead and not drawn after all is not kept.
         if (_prefetch is not null)
         {
@@ -140,7 +164,10 @@ public sealed class PictureCache : IDisposable
         var entry = EntryOf(picture);
         if (Needs(c, picture, entry, scale, out var job))
         {
+            var making = Diagnostics.FrameTrace.Now;
             var (bitmap, error) = Make(job.Picture, job.Area);
+            Diagnostics.FrameTrace.Add("make", making);
+            if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"made while drawing {job.Picture.Path}");
             Install(job, bitmap, error);
         }
         return entry.Texture is { } texture ? (texture, entry.Area) : null;
@@ -209,7 +236,7 @@ public sealed class PictureCache : IDisposable
     private PictureArea? Exact(DrawCommand c, Picture picture, Entry entry, float scale)
     {
         if (entry.WantsMipmaps || entry.Scale == float.MaxValue) return null;
-        if (entry.Scale > 0 && MathF.Abs(scale - entry.Scale) > entry.Scale * 1e-4f) return null;
+        if (entry.Scale > 0 && !entry.Carried && MathF.Abs(scale - entry.Scale) > entry.Scale * 1e-4f) return null;
         return ExactArea(c, picture, scale, Window, entry.WholeOnly);
     }
 
@@ -232,7 +259,7 @@ public sealed class PictureCache : IDisposable
         job = default;
         if (entry.Scale > 0 && entry.Area.Contains(area)) return false;
         // The window came to show more than the part made: the whole picture, and no more parts.
-        if (entry.Texture is not null && !entry.Area.IsWhole)
+        if (entry.Texture is not null && !entry.Area.IsWhole && !entry.Carried)
         {
             entry.WholeOnly = true;
             area = PictureArea.Whole(area.Width, area.Height);
@@ -303,6 +330,11 @@ public sealed class PictureCache : IDisposable
         public readonly ConcurrentQueue<(Job Job, PixelChain? Bitmap, string? Error)> Ready = new();
         public Task Workers = Task.CompletedTask;
         public int Left;
+        /// <summary>The texture being filled, a few rows a frame, and the job it is for.</summary>
+        public TextureFill? Filling;
+        public Job FillingFor;
+        /// <summary>Whether the memory the last scene freed was given back (in a frame of its own).</summary>
+        public bool GaveBack;
     }
 
     private Background? _background;
@@ -323,22 +355,58 @@ public sealed class PictureCache : IDisposable
 
     /// <summary>
     /// Uploads what the workers have made for the new scene, for at most <see cref="UploadBudget"/>
-    /// (one picture at least); true once all of it is there.
+    /// (a large texture is filled over several frames); true once all of it is there and the
+    /// memory the last scene freed is given back, which takes a frame of its own.
     /// </summary>
     public bool Continue()
     {
         if (_background is not { } work) return true;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (work.Left > 0 && clock.Elapsed < UploadBudget && work.Ready.TryDequeue(out var made))
+        var uploading = Diagnostics.FrameTrace.Now;
+        while (work.Left > 0 && clock.Elapsed < UploadBudget)
         {
-            Install(made.Job, made.Bitmap, made.Error);
-            work.Left--;
+            if (work.Filling is { } fill)
+            {
+                if (!fill.Step(UploadBudget - clock.Elapsed)) break;
+                var job = work.FillingFor;
+                work.Filling = null;
+                Installed(job, fill.Texture);
+                work.Left--;
+                if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"filled {job.Picture.Path} {fill.Texture.Width}x{fill.Texture.Height}{(job.Mipmaps ? " mip" : "")}");
+                continue;
+            }
+            if (!work.Ready.TryDequeue(out var made)) break;
+            if (made.Bitmap is null || !TextureFill.Possible)
+            {
+                Install(made.Job, made.Bitmap, made.Error);
+                work.Left--;
+            }
+            else
+            {
+                var making = Diagnostics.FrameTrace.Now;
+                work.Filling = TextureFill.Start(made.Bitmap, made.Job.Mipmaps);
+                Diagnostics.FrameTrace.Add("new-texture", making);
+                if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"new texture {made.Job.Picture.Path} {made.Bitmap.Width}x{made.Bitmap.Height}{(made.Job.Mipmaps ? " mip" : "")}");
+                work.FillingFor = made.Job;
+                if (work.Filling is not null) continue;
+                Failed(made.Job, "the texture could not be created");
+                work.Left--;
+            }
         }
+        Diagnostics.FrameTrace.Add("upload", uploading);
         // Workers that failed leave their pictures to be made when they are drawn.
-        if (work.Left > 0 && !(work.Workers.IsCompleted && work.Ready.IsEmpty)) return false;
-        if (work.Workers.Exception is { } e) Log.Warning($"Pictures could not be made ahead: {e.InnerException?.Message}");
+        if (work.Left > 0 && !(work.Workers.IsCompleted && work.Ready.IsEmpty && work.Filling is null)) return false;
+        if (!work.GaveBack)
+        {
+            if (clock.Elapsed > UploadBudget / 4) return false;
+            if (work.Workers.Exception is { } e) Log.Warning($"Pictures could not be made ahead: {e.InnerException?.Message}");
+            var giving = Diagnostics.FrameTrace.Now;
+            NativeHeap.GiveBackFreed();
+            Diagnostics.FrameTrace.Add("give-back", giving);
+            work.GaveBack = true;
+            return false;
+        }
         _background = null;
-        NativeHeap.GiveBackFreed();
         return true;
     }
 
@@ -369,23 +437,40 @@ public sealed class PictureCache : IDisposable
     /// <summary>Uploads a job's pixels and frees them; a picture that cannot be drawn is reported once.</summary>
     private void Install(Job job, PixelChain? bitmap, string? error)
     {
-        var entry = job.Entry;
-        entry.Generation = _generation;
         if (bitmap is not null)
         {
             Texture2D? made;
+            var uploading = Diagnostics.FrameTrace.Now;
             using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps);
+            Diagnostics.FrameTrace.Add("upload", uploading);
+            if (Diagnostics.FrameTrace.On)
+                Diagnostics.FrameTrace.Note($"upload {job.Picture.Path} {bitmap.Width}x{bitmap.Height}{(job.Mipmaps ? " mip" : "")} {(Diagnostics.FrameTrace.Now - uploading) * 1000.0 / System.Diagnostics.Stopwatch.Frequency:F1} ms");
             if (made is { } texture)
             {
-                if (entry.Texture is { } old) Raylib.UnloadTexture(old);
-                entry.Texture = texture;
-                _changed.Add(job.Picture);
-                entry.Scale = job.Target;
-                entry.Mipmapped = job.Mipmaps;
-                entry.Area = job.Area;
+                Installed(job, texture);
                 return;
             }
         }
+        Failed(job, error);
+    }
+
+    /// <summary>Gives a job's entry its new texture.</summary>
+    private void Installed(Job job, Texture2D texture)
+    {
+        var entry = job.Entry;
+        entry.Generation = _generation;
+        if (entry.Texture is { } old) Raylib.UnloadTexture(old);
+        entry.Texture = texture;
+        _changed.Add(job.Picture);
+        entry.Scale = job.Target;
+        entry.Mipmapped = job.Mipmaps;
+        entry.Area = job.Area;
+    }
+
+    private void Failed(Job job, string? error)
+    {
+        var entry = job.Entry;
+        entry.Generation = _generation;
         // A file that drew before keeps its old texture, one that never drew shows a placeholder;
         // neither is tried again until the cache is dropped.
         entry.Scale = float.MaxValue;
@@ -436,6 +521,7 @@ public sealed class PictureCache : IDisposable
             try { work.Workers.Wait(); }
             catch (AggregateException) { }
             while (work.Ready.TryDequeue(out var made)) made.Bitmap?.Dispose();
+            work.Filling?.Abandon();
             _background = null;
         }
         foreach (var e in _entries.Values)
