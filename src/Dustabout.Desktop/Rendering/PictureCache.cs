@@ -13,7 +13,7 @@ namespace Dustabout.Desktop.Rendering;
 /// Before a frame is drawn, every picture it lacks is made at once, on several threads, from the
 /// disk cache where it is there; only the pictures of the scene on screen keep their textures.
 /// </summary>
-public sealed class PictureCache : IDisposable
+public sealed partial class PictureCache : IDisposable
 {
     /// <summary>Ratio between two sizes a picture can be rasterized at.</summary>
     public const float Step = 1.25f;
@@ -45,6 +45,8 @@ public sealed class PictureCache : IDisposable
         /// how this scene draws it, so it is made as if it were new to the scene.
         /// </summary>
         public bool Carried;
+        /// <summary>The latest job for this picture the workers are making ahead, if any.</summary>
+        public Job? Pending;
     }
 
     /// <summary>Pictures with fewer pixels than this are always made whole: a part would save little.</summary>
@@ -52,7 +54,11 @@ public sealed class PictureCache : IDisposable
     /// <summary>A part is made only when the window shows less than this share of the picture.</summary>
     public const float PartMaxShare = 0.8f;
 
-    private readonly record struct Job(Picture Picture, Entry Entry, float Target, PictureArea Area, bool Mipmaps);
+    private readonly record struct Job(Picture Picture, Entry Entry, float Target, PictureArea Area, bool Mipmaps)
+    {
+        /// <summary>Part of a new scene's load: the scene waits for it.</summary>
+        public bool Required { get; init; }
+    }
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new();
@@ -69,6 +75,7 @@ public sealed class PictureCache : IDisposable
     {
         _disk = disk;
         _prefetch = prefetch;
+        _workers = new PictureWorkers<Job>(job => Make(job.Picture, job.Area));
     }
 
     /// <summary>Tells the cache the window's canvas scale; after a large change the textures are dropped.</summary>
@@ -105,10 +112,18 @@ public sealed class PictureCache : IDisposable
             FreeOtherScenes();
             Diagnostics.FrameTrace.Add("free", freeing);
         }
+        // What the workers made ahead since the last frame.
+        else TakeMade(AheadBudget);
         _jobs.Clear();
+        _soon.Clear();
         foreach (var c in list.Commands)
         {
-            if (c.Look.Kind != DrawKind.Picture || c.Look.Picture is not { } picture || !RaylibRenderer.Drawn(c) || !RaylibRenderer.OnWindow(c, Window)) continue;
+            if (c.Look.Kind != DrawKind.Picture || c.Look.Picture is not { } picture || !RaylibRenderer.Drawn(c)) continue;
+            if (!RaylibRenderer.OnWindow(c, Window))
+            {
+                NoteSoon(c, picture);
+                continue;
+            }
             var scale = ScaleFor(c, picture) * Dpi;
             var entry = EntryOf(picture);
             if (!Needs(c, picture, entry, scale, out var job)) continue;
@@ -128,13 +143,16 @@ public sealed class PictureCache : IDisposable
         }
         if (newScene)
             foreach (var entry in _entries.Values) entry.Carried = false;
+        DropSoonDrawnNow();
         // The workers making pictures only take what was read ahead; they never wait for it.
         _prefetch?.Wait();
-        if (newScene && inBackground && _jobs.Count > 0)
+        if (newScene && inBackground && _jobs.Count + _soon.Count > 0)
         {
             StartInBackground();
             return;
         }
+        if (!newScene) MakeGrowthAhead();
+        else foreach (var job in _soon) Queue(job);
         if (_jobs.Count > 0)
         {
             if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"making {_jobs.Count} pictures before drawing{(newScene ? " (new scene)" : "")}");
@@ -162,7 +180,8 @@ public sealed class PictureCache : IDisposable
     public (Texture2D Texture, PictureArea Area)? Get(DrawCommand c, Picture picture, float scale)
     {
         var entry = EntryOf(picture);
-        if (Needs(c, picture, entry, scale, out var job))
+        // A picture being made larger ahead is drawn from the texture it has meanwhile.
+        if (Needs(c, picture, entry, scale, out var job) && !MadeAhead(entry, job))
         {
             var making = Diagnostics.FrameTrace.Now;
             var (bitmap, error) = Make(job.Picture, job.Area);
@@ -320,37 +339,28 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>Whether a new scene's pictures are being made in the background.</summary>
-    public bool Loading => _background is not null;
+    public bool Loading => _load is not null;
 
     /// <summary>Longest the window's thread spends uploading in one frame, while there is more to upload.</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(12);
 
-    private sealed class Background
+    private sealed class SceneLoad
     {
-        public readonly ConcurrentQueue<(Job Job, PixelChain? Bitmap, string? Error)> Ready = new();
-        public Task Workers = Task.CompletedTask;
+        /// <summary>The scene's pictures not yet on their textures.</summary>
         public int Left;
-        /// <summary>The texture being filled, a few rows a frame, and the job it is for.</summary>
-        public TextureFill? Filling;
-        public Job FillingFor;
         /// <summary>Whether the memory the last scene freed was given back (in a frame of its own).</summary>
         public bool GaveBack;
     }
 
-    private Background? _background;
+    private SceneLoad? _load;
 
+    /// <summary>Hands the new scene's pictures (largest first) and those made ahead to the workers.</summary>
     private void StartInBackground()
     {
         _jobs.Sort((a, b) => ((long)b.Area.PartWidth * b.Area.PartHeight).CompareTo((long)a.Area.PartWidth * a.Area.PartHeight));
-        var jobs = _jobs.ToArray();
-        var work = new Background { Left = jobs.Length };
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
-        work.Workers = Task.Run(() => Parallel.ForEach(jobs, options, job =>
-        {
-            var (b, e) = Make(job.Picture, job.Area);
-            work.Ready.Enqueue((job, b, e));
-        }));
-        _background = work;
+        _load = new SceneLoad { Left = _jobs.Count };
+        foreach (var job in _jobs) Queue(job with { Required = true });
+        foreach (var job in _soon) Queue(job);
     }
 
     /// <summary>
@@ -360,53 +370,20 @@ public sealed class PictureCache : IDisposable
     /// </summary>
     public bool Continue()
     {
-        if (_background is not { } work) return true;
+        if (_load is not { } load) return true;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var uploading = Diagnostics.FrameTrace.Now;
-        while (work.Left > 0 && clock.Elapsed < UploadBudget)
-        {
-            if (work.Filling is { } fill)
-            {
-                if (!fill.Step(UploadBudget - clock.Elapsed)) break;
-                var job = work.FillingFor;
-                work.Filling = null;
-                Installed(job, fill.Texture);
-                work.Left--;
-                if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"filled {job.Picture.Path} {fill.Texture.Width}x{fill.Texture.Height}{(job.Mipmaps ? " mip" : "")}");
-                continue;
-            }
-            if (!work.Ready.TryDequeue(out var made)) break;
-            if (made.Bitmap is null || !TextureFill.Possible)
-            {
-                Install(made.Job, made.Bitmap, made.Error);
-                work.Left--;
-            }
-            else
-            {
-                var making = Diagnostics.FrameTrace.Now;
-                work.Filling = TextureFill.Start(made.Bitmap, made.Job.Mipmaps);
-                Diagnostics.FrameTrace.Add("new-texture", making);
-                if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"new texture {made.Job.Picture.Path} {made.Bitmap.Width}x{made.Bitmap.Height}{(made.Job.Mipmaps ? " mip" : "")}");
-                work.FillingFor = made.Job;
-                if (work.Filling is not null) continue;
-                Failed(made.Job, "the texture could not be created");
-                work.Left--;
-            }
-        }
-        Diagnostics.FrameTrace.Add("upload", uploading);
-        // Workers that failed leave their pictures to be made when they are drawn.
-        if (work.Left > 0 && !(work.Workers.IsCompleted && work.Ready.IsEmpty && work.Filling is null)) return false;
-        if (!work.GaveBack)
+        TakeMade(UploadBudget);
+        if (load.Left > 0) return false;
+        if (!load.GaveBack)
         {
             if (clock.Elapsed > UploadBudget / 4) return false;
-            if (work.Workers.Exception is { } e) Log.Warning($"Pictures could not be made ahead: {e.InnerException?.Message}");
             var giving = Diagnostics.FrameTrace.Now;
             NativeHeap.GiveBackFreed();
             Diagnostics.FrameTrace.Add("give-back", giving);
-            work.GaveBack = true;
+            load.GaveBack = true;
             return false;
         }
-        _background = null;
+        _load = null;
         return true;
     }
 
@@ -515,20 +492,20 @@ public sealed class PictureCache : IDisposable
 
     public void Clear()
     {
-        if (_background is { } work)
-        {
-            // What the workers still make is freed, not uploaded.
-            try { work.Workers.Wait(); }
-            catch (AggregateException) { }
-            while (work.Ready.TryDequeue(out var made)) made.Bitmap?.Dispose();
-            work.Filling?.Abandon();
-            _background = null;
-        }
+        // What the workers still make is freed, not uploaded.
+        _workers.Drop();
+        _filling?.Abandon();
+        _filling = null;
+        _load = null;
         foreach (var e in _entries.Values)
             if (e.Texture is { } t) Raylib.UnloadTexture(t);
         _entries.Clear();
         AllChanged = true;
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        _workers.Dispose();
+    }
 }

@@ -129,9 +129,9 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     }
 
     /// <summary>Window pixels drawn in one band of a new scene's first frame, about.</summary>
-    public const int BandPixels = 600_000;
+    public const int BandPixels = 300_000;
     /// <summary>Longest the window's thread spends on bands in one frame, while there are more.</summary>
-    public static readonly TimeSpan BandBudget = TimeSpan.FromMilliseconds(12);
+    public static readonly TimeSpan BandBudget = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Draws the next bands of the frame held; true once the last one is drawn.</summary>
     private bool DrawBands(DrawList list)
