@@ -88,11 +88,14 @@ public sealed partial class PictureCache
         if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"ahead {job.Picture.Path} {job.Area.PartWidth}x{job.Area.PartHeight}{(job.Required ? " (scene)" : "")}");
     }
 
-    /// <summary>Whether a texture made at this scale and area (and with mipmaps or not) draws what the job would.</summary>
+    /// <summary>
+    /// Whether a texture made at this scale and area (and with mipmaps or not) is one the job's
+    /// command would be drawn from, by the same rules as a texture the picture has (<see cref="Slack"/>).
+    /// </summary>
     private static bool Serves(float scale, PictureArea area, bool mipmaps, Job job)
     {
         if (!area.IsWhole || !job.Area.IsWhole) return MathF.Abs(scale - job.Target) <= job.Target * 1e-4f && area.Contains(job.Area);
-        return scale >= job.Target * (1 - 1e-4f) && (mipmaps || (!job.Mipmaps && MathF.Abs(scale - job.Target) <= job.Target * 1e-4f));
+        return job.Needed <= scale * Slack && (mipmaps || (!job.Mipmaps && MathF.Abs(scale - job.Target) <= job.Target * 1e-4f));
     }
 
     /// <summary>Whether a job made is still worth a texture: its picture is still drawn, and has nothing as good.</summary>

@@ -58,6 +58,8 @@ public sealed partial class PictureCache : IDisposable
     {
         /// <summary>Part of a new scene's load: the scene waits for it.</summary>
         public bool Required { get; init; }
+        /// <summary>The scale the picture is drawn at, before rounding up to <see cref="Target"/>.</summary>
+        public float Needed { get; init; }
     }
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -242,7 +244,7 @@ public sealed partial class PictureCache : IDisposable
             area = PictureArea.Whole(width, height);
         }
         var mipmaps = entry.WantsMipmaps || !atOwnSize;
-        job = new Job(picture, entry, target, mipmaps ? PictureArea.Whole(width, height) : area, mipmaps);
+        job = new Job(picture, entry, target, mipmaps ? PictureArea.Whole(width, height) : area, mipmaps) { Needed = needed };
         return true;
     }
 
@@ -289,7 +291,7 @@ public sealed partial class PictureCache : IDisposable
                 return Needs(c, picture, entry, scale, out job);
             }
         }
-        job = new Job(picture, entry, scale, area, Mipmaps: false);
+        job = new Job(picture, entry, scale, area, Mipmaps: false) { Needed = scale };
         return true;
     }
 
