@@ -15,7 +15,8 @@ public class PictureWorkersTests
             made.Add(job);
             if (job % 5 == 0) throw new InvalidOperationException($"bad picture {job}");
             return (new PixelChain(2, 2, mipmaps: false), null);
-        }) { Limit = 2 };
+        })
+        { Limit = 2 };
 
         var back = new Dictionary<int, string?>();
         for (var job = 1; job <= 30; job++)
@@ -49,7 +50,8 @@ public class PictureWorkersTests
         {
             if (job < 100) gate.Wait();
             return (new PixelChain(1, 1, mipmaps: false), null);
-        }) { Limit = 1 };
+        })
+        { Limit = 1 };
         for (var job = 1; job <= 5; job++) workers.Add(job);
         gate.Set();
         workers.Drop();
