@@ -123,9 +123,11 @@ public sealed class DesktopLoop : IDisposable
     private void Present(ref int sincePresented)
     {
         sincePresented = 0;
+        var t = Diagnostics.FrameTrace.Now;
         Raylib.BeginDrawing();
         _renderer.Present();
         Raylib.EndDrawing();
+        Diagnostics.FrameTrace.Add("present", t);
     }
 
     private void SetIcon()
@@ -167,12 +169,17 @@ public sealed class DesktopLoop : IDisposable
             // the window shows the last frame (the frame layer is half drawn: not presented).
             if (_renderer.Loading)
             {
+                var held = Diagnostics.FrameTrace.Now;
                 _renderer.Continue();
+                Diagnostics.FrameTrace.Add("held", held);
                 loops++;
                 if (_renderer.Changed) Present(ref sincePresented);
                 else Raylib.PollInputEvents();
+                Diagnostics.FrameTrace.EndFrame();
                 if (_probe?.Presented(loops) == true) { exit = 0; break; }
+                var waited = Diagnostics.FrameTrace.Now;
                 pacer.Wait();
+                Diagnostics.FrameTrace.Add("wait", waited);
                 continue;
             }
             var dt = frames == 0 ? 1f / FramesPerSecond : Math.Clamp(frameSeconds, 0f, MaxFrameTime);
@@ -201,7 +208,9 @@ public sealed class DesktopLoop : IDisposable
             if (_driver is { Finished: true }) { exit = _driver.ExitCode; break; }
 
             // The renderer draws what changed into its frame layer in the middle of the step.
+            var stepped = Diagnostics.FrameTrace.Now;
             _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Diagnostics.FrameTrace.Add("step", stepped);
             frames++;
             loops++;
 
@@ -213,6 +222,7 @@ public sealed class DesktopLoop : IDisposable
             if (_renderer.Changed || shot is not null || screenshotDue || attentionChanged || sincePresented >= RepairFrames)
             {
                 sincePresented = 0;
+                var presenting = Diagnostics.FrameTrace.Now;
                 Raylib.BeginDrawing();
                 _renderer.Present();
                 // Screenshots are read before the buffers are swapped: after the swap the back
@@ -220,8 +230,10 @@ public sealed class DesktopLoop : IDisposable
                 if (shot is not null && !Screenshot.Save(shot)) exit = 1;
                 if (screenshotDue) exit ??= Screenshot.Save(_options.ScreenshotPath!) ? 0 : 1;
                 Raylib.EndDrawing();
+                Diagnostics.FrameTrace.Add("present", presenting);
             }
             else Raylib.PollInputEvents();
+            Diagnostics.FrameTrace.EndFrame();
             if (_probe?.Presented(loops) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
 
@@ -229,7 +241,12 @@ public sealed class DesktopLoop : IDisposable
             // A driver still playing when the game quits says what ended it.
             if (_host.QuitRequested) exit = _driver is { Finished: false } d ? d.GameEnded("the game quit") : _host.ExitCode ?? 0;
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
-            else pacer.Wait();
+            else
+            {
+                var waited = Diagnostics.FrameTrace.Now;
+                pacer.Wait();
+                Diagnostics.FrameTrace.Add("wait", waited);
+            }
         }
 
         // Tool runs (screenshots, scripts, autoplay) leave the player's window placement alone.

@@ -244,22 +244,12 @@ public sealed class FontSet : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            // The atlas is grey and alpha, and its grey is white throughout: where the texture can
-            // show one channel as alpha, only the alpha (the glyphs' coverage) is kept. Its mipmaps
-            // are made here rather than by the GPU.
+            // The atlas is grey and alpha, and its grey is white throughout: only the alpha (the
+            // glyphs' coverage) is kept. Its mipmaps are made here rather than by the GPU.
             var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-            PixelChain chain;
-            if (Native.TextureSwizzle.Available)
-            {
-                chain = new PixelChain(atlas.Width, atlas.Height, channels: 1);
-                var coverage = chain.Base;
-                for (var i = 0; i < coverage.Length; i++) coverage[i] = grayAlpha[2 * i + 1];
-            }
-            else
-            {
-                chain = new PixelChain(atlas.Width, atlas.Height, channels: 2);
-                grayAlpha.CopyTo(chain.Base);
-            }
+            var chain = new PixelChain(atlas.Width, atlas.Height, channels: 1);
+            var coverage = chain.Base;
+            for (var i = 0; i < coverage.Length; i++) coverage[i] = grayAlpha[2 * i + 1];
             Raylib.UnloadImage(atlas);
             chain.BuildMipmaps();
             return new Face { Path = path, Glyphs = glyphs, Recs = recs, Atlas = chain, GlyphCount = codepointList.Length };
@@ -278,17 +268,22 @@ public sealed class FontSet : IDisposable
         };
         using (face.Atlas)
         {
+            // One byte a pixel, drawn white with it as alpha; where the GL library cannot set
+            // that up, grey and alpha as Raylib's own atlases are.
+            var swizzled = Native.GlCalls.CanSwizzle;
+            using var grayAlpha = swizzled ? null : WithWhite(face.Atlas);
+            var pixels = grayAlpha ?? face.Atlas;
             var image = new Image
             {
-                Data = (void*)face.Atlas.Data,
-                Width = face.Atlas.Width,
-                Height = face.Atlas.Height,
-                Mipmaps = face.Atlas.Levels,
-                Format = face.Atlas.Channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
+                Data = (void*)pixels.Data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = pixels.Levels,
+                Format = swizzled ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
             };
             font.Texture = Raylib.LoadTextureFromImage(image);
+            if (font.Texture.Id != 0 && swizzled) Native.GlCalls.WhiteWithRedAsAlpha(font.Texture.Id);
         }
-        if (font.Texture.Id != 0 && face.Atlas.Channels == 1) Native.TextureSwizzle.WhiteWithAlpha(font.Texture.Id);
         if (font.Texture.Id == 0)
         {
             Log.Warning($"Font {face.Path} could not be turned into a texture.");
@@ -297,6 +292,20 @@ public sealed class FontSet : IDisposable
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    /// <summary>Coverage (and its mipmaps) as grey and alpha, the grey white throughout.</summary>
+    private static PixelChain WithWhite(PixelChain coverage)
+    {
+        var chain = new PixelChain(coverage.Width, coverage.Height, channels: 2);
+        var from = coverage.All;
+        var to = chain.All;
+        for (var i = 0; i < from.Length; i++)
+        {
+            to[2 * i] = 255;
+            to[2 * i + 1] = from[i];
+        }
+        return chain;
     }
 
     /// <summary>
