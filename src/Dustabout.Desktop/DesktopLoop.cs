@@ -1,4 +1,5 @@
 using Dustabout.Boot;
+using Dustabout.Desktop.Diagnostics;
 using Dustabout.Desktop.Input;
 using Dustabout.Desktop.Native;
 using Dustabout.Desktop.Rendering;
@@ -28,7 +29,7 @@ public sealed class DesktopLoop : IDisposable
     private readonly IInputDriver? _driver;
     private readonly DesktopInput _input = new();
     private readonly DesktopWindow _window;
-    private readonly Diagnostics.FrameProbe? _probe = Diagnostics.FrameProbe.FromEnvironment();
+    private readonly FrameProbe? _probe = FrameProbe.FromEnvironment();
     /// <summary>The window icon's pixels being made; given to the window once ready, after the first frame.</summary>
     private Task<WindowIcon.Pixels?>? _icon;
 
@@ -62,7 +63,9 @@ public sealed class DesktopLoop : IDisposable
         disk.StartTidying();
         var booting = Task.Run(() =>
         {
+            var from = StartTimeline.Now();
             var host = GameBoot.Start(options);
+            StartTimeline.Span("boot", from);
             return (Host: host, Pictures: new PicturePrefetch(host.Resources.LoadedPictures(), disk));
         });
         var fonts = FontSet.StartLoading();
@@ -70,7 +73,9 @@ public sealed class DesktopLoop : IDisposable
         Warmup.Start();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        var opening = StartTimeline.Now();
         Raylib.InitWindow(options.Width, options.Height, DesktopWindow.Title);
+        StartTimeline.Span("window-open", opening);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("dustabout: cannot open a window (no display?); --headless runs without one");
@@ -83,13 +88,18 @@ public sealed class DesktopLoop : IDisposable
             Raylib.SetTargetFPS(0);
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            var step = StartTimeline.Now();
             DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
+            StartTimeline.Span("gamepad-mappings", step);
 
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
+            step = StartTimeline.Now();
             using var audio = Audio.RaylibAudioOutput.TryOpen();
+            StartTimeline.Span("audio-open", step);
             GameHost host;
             PicturePrefetch prefetch;
+            step = StartTimeline.Now();
             try { (host, prefetch) = booting.GetAwaiter().GetResult(); }
             catch (DataFolderLock.Taken taken)
             {
@@ -97,7 +107,13 @@ public sealed class DesktopLoop : IDisposable
                 MessageWindow.Show("Dustabout is already running", taken.Message, options.ScreenshotPath);
                 return DataFolderLock.TakenExitCode;
             }
-            using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
+            StartTimeline.Span("wait-for-boot", step);
+            step = StartTimeline.Now();
+            var faces = fonts.GetAwaiter().GetResult();
+            StartTimeline.Span("wait-for-fonts", step);
+            step = StartTimeline.Now();
+            using var renderer = new RaylibRenderer(FontSet.Finish(faces), disk, prefetch);
+            StartTimeline.Span("font-textures", step);
             host.Renderer = renderer;
             if (audio is not null)
             {
@@ -110,6 +126,7 @@ public sealed class DesktopLoop : IDisposable
             using var snapshots = new Rendering.Snapshots.SkiaSnapshotRenderer();
             host.SetService<ISnapshotRenderer>(snapshots);
             var driver = GameBoot.CreateDriver(options, host);
+            StartTimeline.Mark("loop-ready");
             using var own = signals is null ? QuitSignals.Listen() : null;
             using var loop = new DesktopLoop(options, host, renderer, window, driver, icon, audio);
             return loop.Loop(signals ?? own!);
@@ -201,7 +218,9 @@ public sealed class DesktopLoop : IDisposable
             if (_driver is { Finished: true }) { exit = _driver.ExitCode; break; }
 
             // The renderer draws what changed into its frame layer in the middle of the step.
+            var stepping = frames == 0 ? StartTimeline.Now() : 0;
             _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (frames == 0) StartTimeline.Span("first-step", stepping);
             frames++;
             loops++;
 
@@ -213,13 +232,16 @@ public sealed class DesktopLoop : IDisposable
             if (_renderer.Changed || shot is not null || screenshotDue || attentionChanged || sincePresented >= RepairFrames)
             {
                 sincePresented = 0;
+                var presenting = StartTimeline.Now();
                 Raylib.BeginDrawing();
                 _renderer.Present();
+                StartTimeline.Span("present-copy", presenting);
                 // Screenshots are read before the buffers are swapped: after the swap the back
                 // buffer's contents are undefined.
                 if (shot is not null && !Screenshot.Save(shot)) exit = 1;
                 if (screenshotDue) exit ??= Screenshot.Save(_options.ScreenshotPath!) ? 0 : 1;
                 Raylib.EndDrawing();
+                StartTimeline.Span("present", presenting);
             }
             else Raylib.PollInputEvents();
             if (_probe?.Presented(loops) == true) exit ??= 0;

@@ -120,7 +120,9 @@ public sealed class PictureCache : IDisposable
             StartInBackground();
             return;
         }
+        var making = Diagnostics.StartTimeline.Now();
         if (_jobs.Count > 0) MakeAll();
+        Diagnostics.StartTimeline.Span($"make-all {_jobs.Count}", making);
         if (newScene) NativeHeap.GiveBackFreed();
         // What was read ahead and not drawn after all is not kept.
         if (_prefetch is not null)
@@ -286,9 +288,17 @@ public sealed class PictureCache : IDisposable
 
     public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, PictureArea area)
     {
-        if (disk.TryRead(file, area) is { } cached) return (cached, null);
+        var from = Diagnostics.StartTimeline.Now();
+        if (disk.TryRead(file, area) is { } cached)
+        {
+            Diagnostics.StartTimeline.Span($"read {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
+            return (cached, null);
+        }
         var (bitmap, error) = SvgRasterizer.RasterizePixels(file, area);
+        Diagnostics.StartTimeline.Span($"rasterize {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
+        from = Diagnostics.StartTimeline.Now();
         if (bitmap is not null) disk.Write(file, area, bitmap);
+        Diagnostics.StartTimeline.Span($"cache-write {Path.GetFileName(file)}", from);
         return (bitmap, error);
     }
 
@@ -374,7 +384,9 @@ public sealed class PictureCache : IDisposable
         if (bitmap is not null)
         {
             Texture2D? made;
+            var from = Diagnostics.StartTimeline.Now();
             using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps);
+            Diagnostics.StartTimeline.Span($"upload {Path.GetFileName(job.Picture.FilePath)}", from);
             if (made is { } texture)
             {
                 if (entry.Texture is { } old) Raylib.UnloadTexture(old);

@@ -18,10 +18,13 @@ public sealed class PicturePrefetch : IDisposable
     public PicturePrefetch(IReadOnlyList<Picture> pictures, PictureDiskCache disk)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = PictureCache.Parallelism };
+        Diagnostics.StartTimeline.Mark($"read-ahead-starts {pictures.Count}");
         _work = Task.Run(() => Parallel.ForEach(pictures, options, picture =>
         {
+            var from = Diagnostics.StartTimeline.Now();
             if (Volatile.Read(ref _disposed) != 0 || disk.OnlyAreaCached(picture.FilePath) is not { } area) return;
             if (disk.TryRead(picture.FilePath, area) is not { } pixels) return;
+            Diagnostics.StartTimeline.Span($"read-ahead {Path.GetFileName(picture.FilePath)} {PictureDiskCache.AreaName(area)}", from);
             if (Volatile.Read(ref _disposed) != 0 || !_read.TryAdd((picture.FilePath, area), pixels)) pixels.Dispose();
         }));
     }

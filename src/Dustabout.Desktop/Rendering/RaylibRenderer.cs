@@ -67,7 +67,9 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         _pictures.Window = _window = new Vector2(screenWidth, screenHeight);
         // A new scene's pictures are made in the background once a frame is on the window: the
         // last frame stays there meanwhile, and the game waits (Loading).
+        var step = Diagnostics.StartTimeline.Now();
         _pictures.Prepare(list, inBackground: _presented);
+        Diagnostics.StartTimeline.Span("prepare-pictures", step);
         if (_pictures.Loading)
         {
             _held = list;
@@ -76,12 +78,14 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
             return;
         }
 
+        step = Diagnostics.StartTimeline.Now();
         if (!_layer.Ready(pixelWidth, pixelHeight, out var remade))
         {
             _straight = list;
             Changed = true;
             return;
         }
+        Diagnostics.StartTimeline.Span("frame-layer", step);
         // A new scene's first frame is drawn in bands over a few frames, while the last one stays.
         if (_presented && !remade && list.SceneGeneration != _drawnGeneration)
         {
@@ -106,11 +110,13 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         if (!Changed) return;
 
         _clipScale = pixelsPerUnit;
+        step = Diagnostics.StartTimeline.Now();
         _layer.Begin(pixelsPerUnit);
         if (_dirty.Whole) DrawAll(list);
         else
             foreach (var region in _dirty.Rects) DrawRegion(list, region, pixelsPerUnit);
         FrameLayer.End();
+        Diagnostics.StartTimeline.Span("draw", step);
         if (_check is not null && !_dirty.Whole) _check.Compare(_layer, list, pixelWidth, pixelHeight, pixelsPerUnit, DrawAll);
         _clipScale = 1f;
         Taken(list);
