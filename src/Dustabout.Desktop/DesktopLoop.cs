@@ -34,6 +34,7 @@ public sealed class DesktopLoop : IDisposable
     private Task<WindowIcon.Pixels?>? _icon;
 
     private readonly Audio.RaylibAudioOutput? _audio;
+    private bool _padsMapped;
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver,
         Task<WindowIcon.Pixels?> icon, Audio.RaylibAudioOutput? audio)
@@ -58,7 +59,7 @@ public sealed class DesktopLoop : IDisposable
         NativeHeap.KeepLargeBlocksMapped();
         // The game boots (first scene built, sounds synthesized) while the window opens: neither
         // needs the other, and together they are most of the time to the first frame.
-        // The first scene's cached pictures are read as soon as it is built.
+        // The first scene's pictures are made (or read from the cache) as soon as it is built.
         var disk = PictureDiskCache.Default();
         disk.StartTidying();
         var booting = Task.Run(() =>
@@ -66,7 +67,7 @@ public sealed class DesktopLoop : IDisposable
             var from = StartTimeline.Now();
             var host = GameBoot.Start(options);
             StartTimeline.Span("boot", from);
-            return (Host: host, Pictures: new PicturePrefetch(host.Resources.LoadedPictures(), disk));
+            return (Host: host, Pictures: FirstFramePictures.Start(host, options, disk));
         });
         var fonts = FontSet.StartLoading();
         var icon = WindowIcon.Start(disk);
@@ -88,13 +89,9 @@ public sealed class DesktopLoop : IDisposable
             Raylib.SetTargetFPS(0);
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            var step = StartTimeline.Now();
-            DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
-            StartTimeline.Span("gamepad-mappings", step);
-
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
-            step = StartTimeline.Now();
+            var step = StartTimeline.Now();
             using var audio = Audio.RaylibAudioOutput.TryOpen();
             StartTimeline.Span("audio-open", step);
             GameHost host;
@@ -120,6 +117,7 @@ public sealed class DesktopLoop : IDisposable
                 host.SetService<IAudioOutput>(audio);
                 host.SetService<IAudioMute>(audio);
             }
+            StartTimeline.Mark("renderer-ready");
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
@@ -192,6 +190,7 @@ public sealed class DesktopLoop : IDisposable
                 pacer.Wait();
                 continue;
             }
+            if (frames == 0) StartTimeline.Mark("first-frame-begins");
             var dt = frames == 0 ? 1f / FramesPerSecond : Math.Clamp(frameSeconds, 0f, MaxFrameTime);
             var input = _input.Read();
             if (_input.FullscreenToggled) _window.SetFullscreen(!_window.IsFullscreen);
@@ -246,6 +245,13 @@ public sealed class DesktopLoop : IDisposable
             else Raylib.PollInputEvents();
             if (_probe?.Presented(loops) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
+            // Pads are mapped after the first frame: a pad pressed in the very first frame of a run
+            // can wait, the first frame should not.
+            if (!_padsMapped && frames > 0)
+            {
+                _padsMapped = true;
+                DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
+            }
 
             if (exit is not null) break;
             // A driver still playing when the game quits says what ended it.

@@ -92,6 +92,27 @@ public sealed class PictureCache : IDisposable
                     kept.Generation = _generation;
             FreeOtherScenes();
         }
+        CollectJobs(list);
+        if (newScene && inBackground && _jobs.Count > 0)
+        {
+            StartInBackground();
+            return;
+        }
+        var making = Diagnostics.StartTimeline.Now();
+        if (_jobs.Count > 0) MakeAll();
+        Diagnostics.StartTimeline.Span($"make-all {_jobs.Count}", making);
+        if (newScene) NativeHeap.GiveBackFreed();
+        // What was read ahead and not drawn after all is not kept.
+        if (_prefetch is not null)
+        {
+            _prefetch.Dispose();
+            _prefetch = null;
+        }
+    }
+
+    /// <summary>Fills the job list with what the frame draws and this cache lacks.</summary>
+    private void CollectJobs(DrawList list)
+    {
         _jobs.Clear();
         foreach (var c in list.Commands)
         {
@@ -113,23 +134,19 @@ public sealed class PictureCache : IDisposable
                 _jobs[known] = larger with { Mipmaps = mipmaps, Area = area };
             }
         }
-        // The workers making pictures only take what was read ahead; they never wait for it.
-        _prefetch?.Wait();
-        if (newScene && inBackground && _jobs.Count > 0)
-        {
-            StartInBackground();
-            return;
-        }
-        var making = Diagnostics.StartTimeline.Now();
-        if (_jobs.Count > 0) MakeAll();
-        Diagnostics.StartTimeline.Span($"make-all {_jobs.Count}", making);
-        if (newScene) NativeHeap.GiveBackFreed();
-        // What was read ahead and not drawn after all is not kept.
-        if (_prefetch is not null)
-        {
-            _prefetch.Dispose();
-            _prefetch = null;
-        }
+    }
+
+    /// <summary>
+    /// What a fresh cache would make for the first frame of <paramref name="list"/> in a window of
+    /// <paramref name="window"/> (window units, <paramref name="dpi"/> pixels each), largest first:
+    /// so that the first scene's pictures can be made before its first frame, while the window
+    /// opens. Only a guess: the first frame takes what matches what it needs.
+    /// </summary>
+    public static List<(Picture Picture, PictureArea Area)> Plan(DrawList list, System.Numerics.Vector2 window, float dpi)
+    {
+        using var fresh = new PictureCache(new PictureDiskCache(null)) { Window = window, Dpi = dpi };
+        fresh.CollectJobs(list);
+        return fresh._jobs.OrderByDescending(j => (long)j.Area.PartWidth * j.Area.PartHeight).Select(j => (j.Picture, j.Area)).ToList();
     }
 
     /// <summary>
