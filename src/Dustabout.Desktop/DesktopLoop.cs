@@ -34,7 +34,8 @@ public sealed class DesktopLoop : IDisposable
     private Task<WindowIcon.Pixels?>? _icon;
 
     private readonly Audio.RaylibAudioOutput? _audio;
-    private bool _padsMapped;
+    /// <summary>Whether the things left until after the first frame are done.</summary>
+    private bool _started;
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver,
         Task<WindowIcon.Pixels?> icon, Audio.RaylibAudioOutput? audio)
@@ -245,12 +246,13 @@ public sealed class DesktopLoop : IDisposable
             else Raylib.PollInputEvents();
             if (_probe?.Presented(loops) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
-            // Pads are mapped after the first frame: a pad pressed in the very first frame of a run
-            // can wait, the first frame should not.
-            if (!_padsMapped && frames > 0)
+            // Pads are mapped, and what the start freed is given back, after the first frame: a pad
+            // pressed in the very first frame of a run can wait, the first frame should not.
+            if (!_started && frames > 0)
             {
-                _padsMapped = true;
+                _started = true;
                 DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
+                NativeHeap.GiveBackFreed();
             }
 
             if (exit is not null) break;

@@ -53,6 +53,9 @@ public static class StartTimeline
         noted.Printed = true;
         var all = new List<Entry>();
         while (noted.Entries.TryDequeue(out var e)) all.Add(e);
+        // Code compiled at run time (what ahead-of-time compilation left out), by all threads and by this (the window's) one.
+        to.WriteLine(FormattableString.Invariant(
+            $"measure jit {System.Runtime.JitInfo.GetCompiledMethodCount()} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F1} ms, window thread {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F1} ms"));
         foreach (var e in all.OrderBy(e => e.ToMs))
             to.WriteLine(e.FromMs == e.ToMs
                 ? FormattableString.Invariant($"measure mark {e.Name} {e.ToMs:F1}")

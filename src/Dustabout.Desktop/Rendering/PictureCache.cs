@@ -101,7 +101,9 @@ public sealed class PictureCache : IDisposable
         var making = Diagnostics.StartTimeline.Now();
         if (_jobs.Count > 0) MakeAll();
         Diagnostics.StartTimeline.Span($"make-all {_jobs.Count}", making);
-        if (newScene) NativeHeap.GiveBackFreed();
+        // The first scene's first frame does not wait for the collection: the window's loop gives
+        // back what the start freed once that frame is on the window.
+        if (newScene && _prefetch is null) NativeHeap.GiveBackFreed();
         // What was read ahead and not drawn after all is not kept.
         if (_prefetch is not null)
         {

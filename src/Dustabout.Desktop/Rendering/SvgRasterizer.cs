@@ -29,9 +29,13 @@ public static class SvgRasterizer
         SKPicture? picture;
         try
         {
+            var from = Diagnostics.StartTimeline.Now();
             var document = SvgDocument.Open<SvgDocument>(file);
             FoldShapeOpacity(document);
+            Diagnostics.StartTimeline.Span($"parse {Path.GetFileName(file)}", from);
+            from = Diagnostics.StartTimeline.Now();
             picture = svg.FromSvgDocument(document);
+            Diagnostics.StartTimeline.Span($"record {Path.GetFileName(file)}", from);
         }
         catch (Exception e)
         {
