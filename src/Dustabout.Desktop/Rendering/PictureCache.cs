@@ -295,11 +295,40 @@ public sealed class PictureCache : IDisposable
     }
 
 
-    /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
+    /// <summary>
+    /// Pixels for a job: made ahead, else from the disk cache, else rasterized; rasterized pixels
+    /// are stored in the disk cache once they are uploaded (<see cref="Install"/>), so that the
+    /// frame waiting for them does not also wait for the compression.
+    /// </summary>
     private (PixelChain? Bitmap, string? Error) Make(Picture picture, PictureArea area)
     {
         if (_prefetch?.Take(picture.FilePath, area) is { } read) return (read, null);
-        return Make(_disk, picture.FilePath, area);
+        var file = picture.FilePath;
+        if (_disk.TryRead(file, area) is { } cached) return (cached, null);
+        var from = Diagnostics.StartTimeline.Now();
+        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, area);
+        Diagnostics.StartTimeline.Span($"rasterize {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
+        if (bitmap is not null) _toStore[bitmap] = (file, area);
+        return (bitmap, error);
+    }
+
+    /// <summary>Rasterized pixels not yet in the disk cache: written (and freed) on a worker once uploaded.</summary>
+    private readonly ConcurrentDictionary<PixelChain, (string File, PictureArea Area)> _toStore = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Frees pixels after their upload, storing them in the disk cache first (on a worker) when they were rasterized.</summary>
+    private void Release(PixelChain bitmap)
+    {
+        if (!_toStore.TryRemove(bitmap, out var where))
+        {
+            bitmap.Dispose();
+            return;
+        }
+        var disk = _disk;
+        Task.Run(() =>
+        {
+            try { disk.Write(where.File, where.Area, bitmap); }
+            finally { bitmap.Dispose(); }
+        });
     }
 
     public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height) =>
@@ -404,7 +433,8 @@ public sealed class PictureCache : IDisposable
         {
             Texture2D? made;
             var from = Diagnostics.StartTimeline.Now();
-            using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps);
+            try { (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps); }
+            finally { Release(bitmap); }
             Diagnostics.StartTimeline.Span($"upload {Path.GetFileName(job.Picture.FilePath)}", from);
             if (made is { } texture)
             {
@@ -469,6 +499,7 @@ public sealed class PictureCache : IDisposable
             while (work.Ready.TryDequeue(out var made)) made.Bitmap?.Dispose();
             _background = null;
         }
+        _toStore.Clear();
         foreach (var e in _entries.Values)
             if (e.Texture is { } t) Raylib.UnloadTexture(t);
         _entries.Clear();
