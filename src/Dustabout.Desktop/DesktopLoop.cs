@@ -139,9 +139,11 @@ public sealed class DesktopLoop : IDisposable
     private void Present(ref int sincePresented)
     {
         sincePresented = 0;
+        var t = Diagnostics.FrameTrace.Now;
         Raylib.BeginDrawing();
         _renderer.Present();
         Raylib.EndDrawing();
+        Diagnostics.FrameTrace.Add("present", t);
     }
 
     private void SetIcon()
@@ -183,12 +185,17 @@ public sealed class DesktopLoop : IDisposable
             // the window shows the last frame (the frame layer is half drawn: not presented).
             if (_renderer.Loading)
             {
+                var held = Diagnostics.FrameTrace.Now;
                 _renderer.Continue();
+                Diagnostics.FrameTrace.Add("held", held);
                 loops++;
                 if (_renderer.Changed) Present(ref sincePresented);
                 else Raylib.PollInputEvents();
+                Diagnostics.FrameTrace.EndFrame();
                 if (_probe?.Presented(loops) == true) { exit = 0; break; }
+                var waited = Diagnostics.FrameTrace.Now;
                 pacer.Wait();
+                Diagnostics.FrameTrace.Add("wait", waited);
                 continue;
             }
             if (frames == 0) StartTimeline.Mark("first-frame-begins");
@@ -218,8 +225,10 @@ public sealed class DesktopLoop : IDisposable
             if (_driver is { Finished: true }) { exit = _driver.ExitCode; break; }
 
             // The renderer draws what changed into its frame layer in the middle of the step.
+            var stepped = Diagnostics.FrameTrace.Now;
             var stepping = frames == 0 ? StartTimeline.Now() : 0;
             _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Diagnostics.FrameTrace.Add("step", stepped);
             if (frames == 0) StartTimeline.Span("first-step", stepping);
             frames++;
             loops++;
@@ -232,18 +241,21 @@ public sealed class DesktopLoop : IDisposable
             if (_renderer.Changed || shot is not null || screenshotDue || attentionChanged || sincePresented >= RepairFrames)
             {
                 sincePresented = 0;
-                var presenting = StartTimeline.Now();
+                var presenting = Diagnostics.FrameTrace.Now;
+                var presentingMs = StartTimeline.Now();
                 Raylib.BeginDrawing();
                 _renderer.Present();
-                StartTimeline.Span("present-copy", presenting);
+                StartTimeline.Span("present-copy", presentingMs);
                 // Screenshots are read before the buffers are swapped: after the swap the back
                 // buffer's contents are undefined.
                 if (shot is not null && !Screenshot.Save(shot)) exit = 1;
                 if (screenshotDue) exit ??= Screenshot.Save(_options.ScreenshotPath!) ? 0 : 1;
                 Raylib.EndDrawing();
-                StartTimeline.Span("present", presenting);
+                Diagnostics.FrameTrace.Add("present", presenting);
+                StartTimeline.Span("present", presentingMs);
             }
             else Raylib.PollInputEvents();
+            Diagnostics.FrameTrace.EndFrame();
             if (_probe?.Presented(loops) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
             // Pads are mapped, and what the start freed is given back, after the first frame: a pad
@@ -259,7 +271,12 @@ public sealed class DesktopLoop : IDisposable
             // A driver still playing when the game quits says what ended it.
             if (_host.QuitRequested) exit = _driver is { Finished: false } d ? d.GameEnded("the game quit") : _host.ExitCode ?? 0;
             else if (_driver is { Finished: true }) exit = _driver.ExitCode;
-            else pacer.Wait();
+            else
+            {
+                var waited = Diagnostics.FrameTrace.Now;
+                pacer.Wait();
+                Diagnostics.FrameTrace.Add("wait", waited);
+            }
         }
 
         // Tool runs (screenshots, scripts, autoplay) leave the player's window placement alone.

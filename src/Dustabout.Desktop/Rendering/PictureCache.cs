@@ -13,7 +13,7 @@ namespace Dustabout.Desktop.Rendering;
 /// Before a frame is drawn, every picture it lacks is made at once, on several threads, from the
 /// disk cache where it is there; only the pictures of the scene on screen keep their textures.
 /// </summary>
-public sealed class PictureCache : IDisposable
+public sealed partial class PictureCache : IDisposable
 {
     /// <summary>Ratio between two sizes a picture can be rasterized at.</summary>
     public const float Step = 1.25f;
@@ -39,6 +39,14 @@ public sealed class PictureCache : IDisposable
         public PictureArea Area;
         /// <summary>Set once the window showed more than the part made: from then on the whole picture is made.</summary>
         public bool WholeOnly;
+        /// <summary>
+        /// Set while a new scene's first frame is prepared for a picture the last scene drew too: how
+        /// it was drawn there (a room's background as a small card on the map) says nothing about
+        /// how this scene draws it, so it is made as if it were new to the scene.
+        /// </summary>
+        public bool Carried;
+        /// <summary>The latest job for this picture the workers are making ahead, if any.</summary>
+        public Job? Pending;
     }
 
     /// <summary>Pictures with fewer pixels than this are always made whole: a part would save little.</summary>
@@ -46,7 +54,13 @@ public sealed class PictureCache : IDisposable
     /// <summary>A part is made only when the window shows less than this share of the picture.</summary>
     public const float PartMaxShare = 0.8f;
 
-    private readonly record struct Job(Picture Picture, Entry Entry, float Target, PictureArea Area, bool Mipmaps);
+    private readonly record struct Job(Picture Picture, Entry Entry, float Target, PictureArea Area, bool Mipmaps)
+    {
+        /// <summary>Part of a new scene's load: the scene waits for it.</summary>
+        public bool Required { get; init; }
+        /// <summary>The scale the picture is drawn at, before rounding up to <see cref="Target"/>.</summary>
+        public float Needed { get; init; }
+    }
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new();
@@ -63,6 +77,7 @@ public sealed class PictureCache : IDisposable
     {
         _disk = disk;
         _prefetch = prefetch;
+        _workers = new PictureWorkers<Job>(job => Make(job.Picture, job.Area));
     }
 
     /// <summary>Tells the cache the window's canvas scale; after a large change the textures are dropped.</summary>
@@ -88,22 +103,45 @@ public sealed class PictureCache : IDisposable
             // A new scene: what it does not draw goes before its own pictures are made.
             _generation = list.SceneGeneration;
             foreach (var c in list.Commands)
-                if (c.Look.Kind == DrawKind.Picture && c.Look.Picture is { } shown && _entries.TryGetValue(shown, out var kept))
+                if (c.Look.Kind == DrawKind.Picture && c.Look.Picture is { } shown && _entries.TryGetValue(shown, out var kept)
+                    && kept.Generation != _generation)
+                {
                     kept.Generation = _generation;
+                    kept.Carried = kept.Texture is not null && kept.Scale != float.MaxValue;
+                    if (kept.Carried) kept.WantsMipmaps = kept.WholeOnly = false;
+                }
+            var freeing = Diagnostics.FrameTrace.Now;
             FreeOtherScenes();
+            Diagnostics.FrameTrace.Add("free", freeing);
         }
+        // What the workers made ahead since the last frame.
+        else TakeMade(AheadBudget);
         CollectJobs(list);
-        if (newScene && inBackground && _jobs.Count > 0)
+        if (newScene)
+            foreach (var entry in _entries.Values) entry.Carried = false;
+        DropSoonDrawnNow();
+        if (newScene && inBackground && _jobs.Count + _soon.Count > 0)
         {
             StartInBackground();
             return;
         }
-        var making = Diagnostics.StartTimeline.Now();
-        if (_jobs.Count > 0) MakeAll();
-        Diagnostics.StartTimeline.Span($"make-all {_jobs.Count}", making);
+        if (!newScene) MakeGrowthAhead();
+        else foreach (var job in _soon) Queue(job);
+        if (_jobs.Count > 0)
+        {
+            if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"making {_jobs.Count} pictures before drawing{(newScene ? " (new scene)" : "")}");
+            var making = Diagnostics.StartTimeline.Now();
+            MakeAll();
+            Diagnostics.StartTimeline.Span($"make-all {_jobs.Count}", making);
+        }
         // The first scene's first frame does not wait for the collection: the window's loop gives
         // back what the start freed once that frame is on the window.
-        if (newScene && _prefetch is null) NativeHeap.GiveBackFreed();
+        if (newScene && _prefetch is null)
+        {
+            var giving = Diagnostics.FrameTrace.Now;
+            NativeHeap.GiveBackFreed();
+            Diagnostics.FrameTrace.Add("give-back", giving);
+        }
         // What was read ahead and not drawn after all is not kept.
         if (_prefetch is not null)
         {
@@ -112,13 +150,19 @@ public sealed class PictureCache : IDisposable
         }
     }
 
-    /// <summary>Fills the job list with what the frame draws and this cache lacks.</summary>
+    /// <summary>Fills the job list with what the frame draws and this cache lacks (and notes what comes into the window soon).</summary>
     private void CollectJobs(DrawList list)
     {
         _jobs.Clear();
+        _soon.Clear();
         foreach (var c in list.Commands)
         {
-            if (c.Look.Kind != DrawKind.Picture || c.Look.Picture is not { } picture || !RaylibRenderer.Drawn(c) || !RaylibRenderer.OnWindow(c, Window)) continue;
+            if (c.Look.Kind != DrawKind.Picture || c.Look.Picture is not { } picture || !RaylibRenderer.Drawn(c)) continue;
+            if (!RaylibRenderer.OnWindow(c, Window))
+            {
+                NoteSoon(c, picture);
+                continue;
+            }
             var scale = ScaleFor(c, picture) * Dpi;
             var entry = EntryOf(picture);
             if (!Needs(c, picture, entry, scale, out var job)) continue;
@@ -159,9 +203,13 @@ public sealed class PictureCache : IDisposable
     public (Texture2D Texture, PictureArea Area)? Get(DrawCommand c, Picture picture, float scale)
     {
         var entry = EntryOf(picture);
-        if (Needs(c, picture, entry, scale, out var job))
+        // A picture being made larger ahead is drawn from the texture it has meanwhile.
+        if (Needs(c, picture, entry, scale, out var job) && !MadeAhead(entry, job))
         {
+            var making = Diagnostics.FrameTrace.Now;
             var (bitmap, error) = Make(job.Picture, job.Area);
+            Diagnostics.FrameTrace.Add("make", making);
+            if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"made while drawing {job.Picture.Path}");
             Install(job, bitmap, error);
         }
         return entry.Texture is { } texture ? (texture, entry.Area) : null;
@@ -217,7 +265,7 @@ public sealed class PictureCache : IDisposable
             area = PictureArea.Whole(width, height);
         }
         var mipmaps = entry.WantsMipmaps || !atOwnSize;
-        job = new Job(picture, entry, target, mipmaps ? PictureArea.Whole(width, height) : area, mipmaps);
+        job = new Job(picture, entry, target, mipmaps ? PictureArea.Whole(width, height) : area, mipmaps) { Needed = needed };
         return true;
     }
 
@@ -230,7 +278,7 @@ public sealed class PictureCache : IDisposable
     private PictureArea? Exact(DrawCommand c, Picture picture, Entry entry, float scale)
     {
         if (entry.WantsMipmaps || entry.Scale == float.MaxValue) return null;
-        if (entry.Scale > 0 && MathF.Abs(scale - entry.Scale) > entry.Scale * 1e-4f) return null;
+        if (entry.Scale > 0 && !entry.Carried && MathF.Abs(scale - entry.Scale) > entry.Scale * 1e-4f) return null;
         return ExactArea(c, picture, scale, Window, entry.WholeOnly);
     }
 
@@ -253,7 +301,7 @@ public sealed class PictureCache : IDisposable
         job = default;
         if (entry.Scale > 0 && entry.Area.Contains(area)) return false;
         // The window came to show more than the part made: the whole picture, and no more parts.
-        if (entry.Texture is not null && !entry.Area.IsWhole)
+        if (entry.Texture is not null && !entry.Area.IsWhole && !entry.Carried)
         {
             entry.WholeOnly = true;
             area = PictureArea.Whole(area.Width, area.Height);
@@ -264,7 +312,7 @@ public sealed class PictureCache : IDisposable
                 return Needs(c, picture, entry, scale, out job);
             }
         }
-        job = new Job(picture, entry, scale, area, Mipmaps: false);
+        job = new Job(picture, entry, scale, area, Mipmaps: false) { Needed = scale };
         return true;
     }
 
@@ -295,40 +343,11 @@ public sealed class PictureCache : IDisposable
     }
 
 
-    /// <summary>
-    /// Pixels for a job: made ahead, else from the disk cache, else rasterized; rasterized pixels
-    /// are stored in the disk cache once they are uploaded (<see cref="Install"/>), so that the
-    /// frame waiting for them does not also wait for the compression.
-    /// </summary>
+    /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
     private (PixelChain? Bitmap, string? Error) Make(Picture picture, PictureArea area)
     {
         if (_prefetch?.Take(picture.FilePath, area) is { } read) return (read, null);
-        var file = picture.FilePath;
-        if (_disk.TryRead(file, area) is { } cached) return (cached, null);
-        var from = Diagnostics.StartTimeline.Now();
-        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, area);
-        Diagnostics.StartTimeline.Span($"rasterize {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
-        if (bitmap is not null) _toStore[bitmap] = (file, area);
-        return (bitmap, error);
-    }
-
-    /// <summary>Rasterized pixels not yet in the disk cache: written (and freed) on a worker once uploaded.</summary>
-    private readonly ConcurrentDictionary<PixelChain, (string File, PictureArea Area)> _toStore = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>Frees pixels after their upload, storing them in the disk cache first (on a worker) when they were rasterized.</summary>
-    private void Release(PixelChain bitmap)
-    {
-        if (!_toStore.TryRemove(bitmap, out var where))
-        {
-            bitmap.Dispose();
-            return;
-        }
-        var disk = _disk;
-        Task.Run(() =>
-        {
-            try { disk.Write(where.File, where.Area, bitmap); }
-            finally { bitmap.Dispose(); }
-        });
+        return Make(_disk, picture.FilePath, area);
     }
 
     public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height) =>
@@ -351,52 +370,51 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>Whether a new scene's pictures are being made in the background.</summary>
-    public bool Loading => _background is not null;
+    public bool Loading => _load is not null;
 
     /// <summary>Longest the window's thread spends uploading in one frame, while there is more to upload.</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(12);
 
-    private sealed class Background
+    private sealed class SceneLoad
     {
-        public readonly ConcurrentQueue<(Job Job, PixelChain? Bitmap, string? Error)> Ready = new();
-        public Task Workers = Task.CompletedTask;
+        /// <summary>The scene's pictures not yet on their textures.</summary>
         public int Left;
+        /// <summary>Whether the memory the last scene freed was given back (in a frame of its own).</summary>
+        public bool GaveBack;
     }
 
-    private Background? _background;
+    private SceneLoad? _load;
 
+    /// <summary>Hands the new scene's pictures (largest first) and those made ahead to the workers.</summary>
     private void StartInBackground()
     {
         _jobs.Sort((a, b) => ((long)b.Area.PartWidth * b.Area.PartHeight).CompareTo((long)a.Area.PartWidth * a.Area.PartHeight));
-        var jobs = _jobs.ToArray();
-        var work = new Background { Left = jobs.Length };
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
-        work.Workers = Task.Run(() => Parallel.ForEach(jobs, options, job =>
-        {
-            var (b, e) = Make(job.Picture, job.Area);
-            work.Ready.Enqueue((job, b, e));
-        }));
-        _background = work;
+        _load = new SceneLoad { Left = _jobs.Count };
+        foreach (var job in _jobs) Queue(job with { Required = true });
+        foreach (var job in _soon) Queue(job);
     }
 
     /// <summary>
     /// Uploads what the workers have made for the new scene, for at most <see cref="UploadBudget"/>
-    /// (one picture at least); true once all of it is there.
+    /// (a large texture is filled over several frames); true once all of it is there and the
+    /// memory the last scene freed is given back, which takes a frame of its own.
     /// </summary>
     public bool Continue()
     {
-        if (_background is not { } work) return true;
+        if (_load is not { } load) return true;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (work.Left > 0 && clock.Elapsed < UploadBudget && work.Ready.TryDequeue(out var made))
+        TakeMade(UploadBudget);
+        if (load.Left > 0) return false;
+        if (!load.GaveBack)
         {
-            Install(made.Job, made.Bitmap, made.Error);
-            work.Left--;
+            if (clock.Elapsed > UploadBudget / 4) return false;
+            var giving = Diagnostics.FrameTrace.Now;
+            NativeHeap.GiveBackFreed();
+            Diagnostics.FrameTrace.Add("give-back", giving);
+            load.GaveBack = true;
+            return false;
         }
-        // Workers that failed leave their pictures to be made when they are drawn.
-        if (work.Left > 0 && !(work.Workers.IsCompleted && work.Ready.IsEmpty)) return false;
-        if (work.Workers.Exception is { } e) Log.Warning($"Pictures could not be made ahead: {e.InnerException?.Message}");
-        _background = null;
-        NativeHeap.GiveBackFreed();
+        _load = null;
         return true;
     }
 
@@ -427,26 +445,42 @@ public sealed class PictureCache : IDisposable
     /// <summary>Uploads a job's pixels and frees them; a picture that cannot be drawn is reported once.</summary>
     private void Install(Job job, PixelChain? bitmap, string? error)
     {
-        var entry = job.Entry;
-        entry.Generation = _generation;
         if (bitmap is not null)
         {
             Texture2D? made;
+            var uploading = Diagnostics.FrameTrace.Now;
             var from = Diagnostics.StartTimeline.Now();
-            try { (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps); }
-            finally { Release(bitmap); }
+            using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps);
             Diagnostics.StartTimeline.Span($"upload {Path.GetFileName(job.Picture.FilePath)}", from);
+            Diagnostics.FrameTrace.Add("upload", uploading);
+            if (Diagnostics.FrameTrace.On)
+                Diagnostics.FrameTrace.Note($"upload {job.Picture.Path} {bitmap.Width}x{bitmap.Height}{(job.Mipmaps ? " mip" : "")} {(Diagnostics.FrameTrace.Now - uploading) * 1000.0 / System.Diagnostics.Stopwatch.Frequency:F1} ms");
             if (made is { } texture)
             {
-                if (entry.Texture is { } old) Raylib.UnloadTexture(old);
-                entry.Texture = texture;
-                _changed.Add(job.Picture);
-                entry.Scale = job.Target;
-                entry.Mipmapped = job.Mipmaps;
-                entry.Area = job.Area;
+                Installed(job, texture);
                 return;
             }
         }
+        Failed(job, error);
+    }
+
+    /// <summary>Gives a job's entry its new texture.</summary>
+    private void Installed(Job job, Texture2D texture)
+    {
+        var entry = job.Entry;
+        entry.Generation = _generation;
+        if (entry.Texture is { } old) Raylib.UnloadTexture(old);
+        entry.Texture = texture;
+        _changed.Add(job.Picture);
+        entry.Scale = job.Target;
+        entry.Mipmapped = job.Mipmaps;
+        entry.Area = job.Area;
+    }
+
+    private void Failed(Job job, string? error)
+    {
+        var entry = job.Entry;
+        entry.Generation = _generation;
         // A file that drew before keeps its old texture, one that never drew shows a placeholder;
         // neither is tried again until the cache is dropped.
         entry.Scale = float.MaxValue;
@@ -491,20 +525,20 @@ public sealed class PictureCache : IDisposable
 
     public void Clear()
     {
-        if (_background is { } work)
-        {
-            // What the workers still make is freed, not uploaded.
-            try { work.Workers.Wait(); }
-            catch (AggregateException) { }
-            while (work.Ready.TryDequeue(out var made)) made.Bitmap?.Dispose();
-            _background = null;
-        }
-        _toStore.Clear();
+        // What the workers still make is freed, not uploaded.
+        _workers.Drop();
+        _filling?.Abandon();
+        _filling = null;
+        _load = null;
         foreach (var e in _entries.Values)
             if (e.Texture is { } t) Raylib.UnloadTexture(t);
         _entries.Clear();
         AllChanged = true;
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        _workers.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustabout.Desktop.Native;
 using Dustabout.Platform;
 using Raylib_cs;
 
@@ -67,9 +68,11 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         _pictures.Window = _window = new Vector2(screenWidth, screenHeight);
         // A new scene's pictures are made in the background once a frame is on the window: the
         // last frame stays there meanwhile, and the game waits (Loading).
+        var preparing = Diagnostics.FrameTrace.Now;
         var step = Diagnostics.StartTimeline.Now();
         _pictures.Prepare(list, inBackground: _presented);
         Diagnostics.StartTimeline.Span("prepare-pictures", step);
+        Diagnostics.FrameTrace.Add("prepare", preparing);
         if (_pictures.Loading)
         {
             _held = list;
@@ -109,6 +112,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         Changed = !_dirty.IsEmpty;
         if (!Changed) return;
 
+        var drawing = Diagnostics.FrameTrace.Now;
         _clipScale = pixelsPerUnit;
         step = Diagnostics.StartTimeline.Now();
         _layer.Begin(pixelsPerUnit);
@@ -117,6 +121,8 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
             foreach (var region in _dirty.Rects) DrawRegion(list, region, pixelsPerUnit);
         FrameLayer.End();
         Diagnostics.StartTimeline.Span("draw", step);
+        Diagnostics.FrameTrace.Add("draw", drawing);
+        if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note(_dirty.Whole ? "drew whole" : $"drew {_dirty.Rects.Length} rects");
         if (_check is not null && !_dirty.Whole) _check.Compare(_layer, list, pixelWidth, pixelHeight, pixelsPerUnit, DrawAll);
         _clipScale = 1f;
         Taken(list);
@@ -129,9 +135,9 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     }
 
     /// <summary>Window pixels drawn in one band of a new scene's first frame, about.</summary>
-    public const int BandPixels = 600_000;
+    public const int BandPixels = 300_000;
     /// <summary>Longest the window's thread spends on bands in one frame, while there are more.</summary>
-    public static readonly TimeSpan BandBudget = TimeSpan.FromMilliseconds(12);
+    public static readonly TimeSpan BandBudget = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Draws the next bands of the frame held; true once the last one is drawn.</summary>
     private bool DrawBands(DrawList list)
@@ -148,20 +154,29 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         if (remade) _band = 0;
         var bands = Math.Max(1, (int)Math.Ceiling((double)pixelWidth * pixelHeight / BandPixels));
         var bandHeight = screenHeight / (float)bands;
+        // The last bands were drawn in the frame before: this one only presents them.
+        if (_band >= bands)
+        {
+            Taken(list);
+            _pictures.ForgetChanges();
+            return true;
+        }
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var first = _band;
         _clipScale = pixelsPerUnit;
         _layer.Begin(pixelsPerUnit);
         while (_band < bands && clock.Elapsed < BandBudget)
         {
             DrawRegion(list, new ScreenRect(0, _band * bandHeight, screenWidth, bandHeight), pixelsPerUnit);
+            // A software GL draws only when made to wait: without it the budget would count
+            // the commands sent, and the drawing would all fall into the frame that presents.
+            if (GlCalls.Available) GlCalls.Finish();
             _band++;
         }
         FrameLayer.End();
+        if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"bands {first}..{_band - 1} of {bands} {clock.Elapsed.TotalMilliseconds:F1} ms");
         _clipScale = 1f;
-        if (_band < bands) return false;
-        Taken(list);
-        _pictures.ForgetChanges();
-        return true;
+        return false;
     }
 
     /// <summary>Whether a new scene's pictures are still being made; the frame waits for them (see <see cref="Continue"/>).</summary>

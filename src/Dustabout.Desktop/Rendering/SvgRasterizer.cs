@@ -167,12 +167,18 @@ public static class SvgRasterizer
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return (null, "the texture could not be created");
+        SetSampling(texture, mipmaps);
+        return (texture, null);
+    }
+
+    /// <summary>How a picture's texture is sampled: smooth, clamped at its edges.</summary>
+    public static void SetSampling(Texture2D texture, bool mipmaps)
+    {
         // Mipmaps keep a picture smooth when it is drawn smaller than it was rasterized.
         // At its own size a trilinear texture samples its first level alone: bilinear draws the same.
         Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Repeat (the default) would blend the opposite edge into a picture's border.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return (texture, null);
     }
 
     /// <summary>
