@@ -347,13 +347,15 @@ public sealed partial class PictureCache : IDisposable
     private (PixelChain? Bitmap, string? Error) Make(Picture picture, PictureArea area)
     {
         if (_prefetch?.Take(picture.FilePath, area) is { } read) return (read, null);
-        return Make(_disk, picture.FilePath, area);
+        using var recorded = _prefetch?.TakeRecording(picture.FilePath);
+        return Make(_disk, picture.FilePath, area, recorded);
     }
 
     public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height) =>
         Make(disk, file, PictureArea.Whole(width, height));
 
-    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, PictureArea area)
+    /// <param name="recorded">the file already parsed and recorded, if it was</param>
+    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, PictureArea area, RecordedSvg? recorded = null)
     {
         var from = Diagnostics.StartTimeline.Now();
         if (disk.TryRead(file, area) is { } cached)
@@ -361,7 +363,7 @@ public sealed partial class PictureCache : IDisposable
             Diagnostics.StartTimeline.Span($"read {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
             return (cached, null);
         }
-        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, area);
+        var (bitmap, error) = recorded is not null ? SvgRasterizer.RasterizePixels(recorded, area) : SvgRasterizer.RasterizePixels(file, area);
         Diagnostics.StartTimeline.Span($"rasterize {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
         from = Diagnostics.StartTimeline.Now();
         if (bitmap is not null) disk.Write(file, area, bitmap);

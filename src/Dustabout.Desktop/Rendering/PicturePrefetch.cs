@@ -6,8 +6,9 @@ namespace Dustabout.Desktop.Rendering;
 /// <summary>
 /// The first scene's pictures made on worker threads while the window is still opening: each
 /// picture at the size (or part) the first frame is expected to draw it at, read from the disk
-/// cache where it is there, else rasterized (and stored there); then the scene's other pictures
-/// that are cached at one size. The picture cache takes them instead of making them again, and
+/// cache where it is there, else rasterized (and stored there); then the scene's other pictures,
+/// read where they are cached at one size, else parsed and recorded (which does not depend on the
+/// size they will be drawn at), largest file first. The picture cache takes them instead of making them again, and
 /// waits only for those it takes; whatever it does not take (the guess was wrong: another window
 /// size, a scene that moves things when it starts) is freed, and what the frame needs is made
 /// then, as without this.
@@ -21,6 +22,8 @@ public sealed class PicturePrefetch : IDisposable
         /// <summary>The area planned; null for a picture read at whatever area it is cached at.</summary>
         public PictureArea? Planned;
         public bool Taken;
+        /// <summary>The file parsed and recorded, for making it at whatever size the frame draws it.</summary>
+        public RecordedSvg? Recorded;
     }
 
     private readonly Dictionary<string, Ahead> _byFile = new();
@@ -37,7 +40,7 @@ public sealed class PicturePrefetch : IDisposable
         var jobs = new List<(string File, PictureArea? Area, Ahead Ahead)>();
         foreach (var (picture, area) in plan)
             if (_byFile.TryAdd(picture.FilePath, new Ahead { Planned = area })) jobs.Add((picture.FilePath, area, _byFile[picture.FilePath]));
-        foreach (var picture in loaded)
+        foreach (var picture in loaded.OrderByDescending(p => FileLength(p.FilePath)))
             if (_byFile.TryAdd(picture.FilePath, new Ahead())) jobs.Add((picture.FilePath, null, _byFile[picture.FilePath]));
         Diagnostics.StartTimeline.Mark($"pictures-ahead-start {plan.Count} {jobs.Count - plan.Count}");
         var options = new ParallelOptions { MaxDegreeOfParallelism = PictureCache.Parallelism };
@@ -47,6 +50,7 @@ public sealed class PicturePrefetch : IDisposable
         {
             var area = job.Area ?? default;
             PixelChain? pixels = null;
+            RecordedSvg? recorded = null;
             try
             {
                 if (Volatile.Read(ref _disposed)) { }
@@ -57,21 +61,27 @@ public sealed class PicturePrefetch : IDisposable
                     area = cached;
                     pixels = disk.TryRead(job.File, cached);
                 }
+                else if (job.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) recorded = RecordedSvg.Record(job.File).Recorded;
             }
             catch (Exception)
             {
                 // Whatever went wrong happens again when the first frame makes it, and is reported then.
                 pixels?.Dispose();
                 pixels = null;
+                recorded?.Dispose();
+                recorded = null;
             }
             lock (_gate)
             {
                 // Made after the first frame took what it needed: not kept.
-                if (_disposed && pixels is not null)
+                if (_disposed)
                 {
-                    pixels.Dispose();
+                    pixels?.Dispose();
                     pixels = null;
+                    recorded?.Dispose();
+                    recorded = null;
                 }
+                job.Ahead.Recorded = recorded;
                 job.Ahead.Made.SetResult((area, pixels));
             }
         }));
@@ -94,6 +104,22 @@ public sealed class PicturePrefetch : IDisposable
         }
     }
 
+    /// <summary>
+    /// The file parsed and recorded ahead, or null (it was read or planned instead, or is taken);
+    /// the caller owns it from then on. Any thread; it waits while the file is still being made.
+    /// </summary>
+    public RecordedSvg? TakeRecording(string file)
+    {
+        if (!_byFile.TryGetValue(file, out var ahead) || ahead.Planned is not null) return null;
+        ahead.Made.Task.GetAwaiter().GetResult();
+        lock (_gate)
+        {
+            var recorded = ahead.Recorded;
+            ahead.Recorded = null;
+            return recorded;
+        }
+    }
+
     /// <summary>Frees what was made and not taken; what is still being made is freed when it is done.</summary>
     public void Dispose()
     {
@@ -102,11 +128,21 @@ public sealed class PicturePrefetch : IDisposable
             if (_disposed) return;
             _disposed = true;
             foreach (var ahead in _byFile.Values)
+            {
+                ahead.Recorded?.Dispose();
+                ahead.Recorded = null;
                 if (!ahead.Taken && ahead.Made.Task.IsCompleted && ahead.Made.Task.Result.Pixels is { } pixels)
                 {
                     ahead.Taken = true;
                     pixels.Dispose();
                 }
+            }
         }
+    }
+
+    private static long FileLength(string file)
+    {
+        try { return new FileInfo(file).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
     }
 }

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using SkiaSharp;
 using Svg;
-using Svg.Skia;
 
 namespace Dustabout.Desktop.Rendering;
 
@@ -25,27 +24,16 @@ public static class SvgRasterizer
     {
         // The album's kept pictures are PNG files; everything else the game draws is vector.
         if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Snapshots.PngPictures.RasterizePixels(file, area);
-        using var svg = new SKSvg();
-        SKPicture? picture;
-        try
-        {
-            var from = Diagnostics.StartTimeline.Now();
-            var document = SvgDocument.Open<SvgDocument>(file);
-            FoldShapeOpacity(document);
-            Diagnostics.StartTimeline.Span($"parse {Path.GetFileName(file)}", from);
-            from = Diagnostics.StartTimeline.Now();
-            picture = svg.FromSvgDocument(document);
-            Diagnostics.StartTimeline.Span($"record {Path.GetFileName(file)}", from);
-        }
-        catch (Exception e)
-        {
-            // Svg.Skia throws a variety of parser and IO exceptions; any of them means "broken file".
-            return (null, e.Message);
-        }
-        if (picture is null) return (null, "not a readable SVG");
-        var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return (null, "the SVG has no area");
+        var (recorded, error) = RecordedSvg.Record(file);
+        if (recorded is null) return (null, error);
+        using (recorded) return RasterizePixels(recorded, area, inBands);
+    }
 
+    /// <summary>As <see cref="RasterizePixels(string, PictureArea, bool)"/>, from a picture already recorded.</summary>
+    public static (PixelChain? Pixels, string? Error) RasterizePixels(RecordedSvg recorded, PictureArea area, bool inBands = true)
+    {
+        var picture = recorded.Picture;
+        var bounds = picture.CullRect;
         // A recorded picture may be played back on several threads at once: large ones are drawn in bands.
         return DrawArea(area, bounds.Width, bounds.Height, canvas =>
         {
