@@ -7,8 +7,8 @@ namespace Dustabout.Desktop.Rendering;
 /// The first scene's pictures made on worker threads while the window is still opening: each
 /// picture at the size (or part) the first frame is expected to draw it at, read from the disk
 /// cache where it is there, else rasterized (and stored there); then the scene's other pictures,
-/// read where they are cached at one size, else parsed and recorded (which does not depend on the
-/// size they will be drawn at), largest file first. The picture cache takes them instead of making them again, and
+/// read where they are cached at one size, else (large files) parsed and recorded, which does not
+/// depend on the size they will be drawn at, largest file first. The picture cache takes them instead of making them again, and
 /// waits only for those it takes; whatever it does not take (the guess was wrong: another window
 /// size, a scene that moves things when it starts) is freed, and what the frame needs is made
 /// then, as without this.
@@ -26,6 +26,13 @@ public sealed class PicturePrefetch : IDisposable
         public RecordedSvg? Recorded;
     }
 
+    /// <summary>
+    /// Files at least this large are parsed and recorded ahead when the first frame was not expected
+    /// to draw them (a room's picture, chosen when it starts); smaller ones take about a millisecond,
+    /// and recording them would only hold up the pictures the frame is waiting for.
+    /// </summary>
+    public const long RecordAheadBytes = 16 * 1024;
+
     private readonly Dictionary<string, Ahead> _byFile = new();
     private readonly object _gate = new();
     private bool _disposed;
@@ -40,7 +47,7 @@ public sealed class PicturePrefetch : IDisposable
         var jobs = new List<(string File, PictureArea? Area, Ahead Ahead)>();
         foreach (var (picture, area) in plan)
             if (_byFile.TryAdd(picture.FilePath, new Ahead { Planned = area })) jobs.Add((picture.FilePath, area, _byFile[picture.FilePath]));
-        foreach (var picture in loaded.OrderByDescending(p => FileLength(p.FilePath)))
+        foreach (var picture in LargestFirst(loaded))
             if (_byFile.TryAdd(picture.FilePath, new Ahead())) jobs.Add((picture.FilePath, null, _byFile[picture.FilePath]));
         Diagnostics.StartTimeline.Mark($"pictures-ahead-start {plan.Count} {jobs.Count - plan.Count}");
         var options = new ParallelOptions { MaxDegreeOfParallelism = PictureCache.Parallelism };
@@ -61,7 +68,8 @@ public sealed class PicturePrefetch : IDisposable
                     area = cached;
                     pixels = disk.TryRead(job.File, cached);
                 }
-                else if (job.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) recorded = RecordedSvg.Record(job.File).Recorded;
+                else if (job.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && FileLength(job.File) >= RecordAheadBytes)
+                    recorded = RecordedSvg.Record(job.File).Recorded;
             }
             catch (Exception)
             {
@@ -138,6 +146,26 @@ public sealed class PicturePrefetch : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>The pictures by file size, largest first (a plain sort: nothing to compile at start).</summary>
+    private static Picture[] LargestFirst(IReadOnlyList<Picture> pictures)
+    {
+        var sorted = new Picture[pictures.Count];
+        var lengths = new long[pictures.Count];
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            var (picture, length) = (pictures[i], FileLength(pictures[i].FilePath));
+            var at = i;
+            for (; at > 0 && lengths[at - 1] < length; at--)
+            {
+                sorted[at] = sorted[at - 1];
+                lengths[at] = lengths[at - 1];
+            }
+            sorted[at] = picture;
+            lengths[at] = length;
+        }
+        return sorted;
     }
 
     private static long FileLength(string file)
