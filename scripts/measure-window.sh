@@ -12,19 +12,24 @@
 #            with a warm cache and with an empty one
 #
 #   scripts/measure-window.sh [--runs N] [--frames N] [--sizes "WxH ..."] [--room N] [--only frames|starts|changes]
-#                             [--no-build] [--dev-build] [--game PATH] [--bare-msaa] [--whole-game]
+#                             [--no-build] [--dev-build] [--game PATH] [--bare-msaa] [--whole-game] [--cold-driver]
 #
 # The game measured is a player's build (dotnet publish for this machine, as scripts/publish.sh
 # makes it), left in src/Dustabout.Desktop/bin/Release/net10.0/RID/publish; --dev-build measures
 # the development build, --game another build. --bare-msaa gives the bare window the 4x
 # multisampling the game's window once had. --whole-game also plays the whole game windowed
-# (autoplay, --speed 8) once and prints its peak memory. Sound goes to ALSA's null device (the
+# (autoplay, --speed 8) once and prints its peak memory. The graphics driver's own shader cache
+# (Mesa's) is one folder shared by the bare window and the game, filled by unmeasured runs, so
+# that both start with it in the same state ("empty cache" is the game's picture cache);
+# --cold-driver empties it before every measured run of either (a machine's first start of
+# anything: compiling the driver's shaders then costs the bare window too, about 0.1 s under
+# llvmpipe). Sound goes to ALSA's null device (the
 # game notices that it takes sound unpaced and closes it). Without DISPLAY set, a virtual screen
 # (Xvfb) as large as the largest size is started.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-runs=3 frames=300 sizes="1280x720 1920x1080 2560x1440 3840x2160" room=8 only= build=1 dev=0 game= bare_msaa= whole=0
+runs=3 frames=300 sizes="1280x720 1920x1080 2560x1440 3840x2160" room=8 only= build=1 dev=0 game= bare_msaa= whole=0 cold_driver=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs=$2; shift 2 ;;
@@ -37,6 +42,7 @@ while [ $# -gt 0 ]; do
     --game) game=$2; shift 2 ;;
     --bare-msaa) bare_msaa=msaa; shift ;;
     --whole-game) whole=1; shift ;;
+    --cold-driver) cold_driver=1; shift ;;
     *) echo "measure-window: unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -74,6 +80,7 @@ fi
 printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$work/asound.conf"
 export ALSA_CONFIG_PATH="$work/asound.conf"
 warm="$work/warm-cache"
+export MESA_SHADER_CACHE_DIR="$work/driver-cache"
 
 # Input scripts, in points of the 1920 x 1080 virtual screen: a thing carried round in circles,
 # and the duster rubbed over the cobwebs and the wall around them. Both last longer than the run.
@@ -99,6 +106,7 @@ PY
 measure() {
   local n=$1; shift
   local out="$work/run.txt" t0
+  [ "$cold_driver" = 1 ] && rm -rf "$MESA_SHADER_CACHE_DIR"
   t0=$(date +%s%3N)
   DUSTABOUT_MEASURE_FRAMES=$n "$@" >"$out" 2>&1 || { echo "measure-window: run failed: $*" >&2; cat "$out" >&2; exit 1; }
   python3 - "$t0" "$out" <<'PY'
@@ -127,7 +135,9 @@ results="$work/results.txt"
 record() { echo "$1 $2 $3 $(cat)" >>"$results"; }
 for size in $sizes; do
   room_args=(--scene Room --room "$room" --size "$size")
-  # The warm cache is filled by unmeasured runs first, as it is on a player's second start.
+  # The warm cache is filled by unmeasured runs first, as it is on a player's second start, and
+  # the driver's shader cache with the bare window's and the game's shaders.
+  DUSTABOUT_MEASURE_FRAMES=2 "$bare" "$size" 2 $bare_msaa >/dev/null 2>&1 || true
   for scene in Home Map "Room --room $room" "Room --room 1"; do
     XDG_CACHE_HOME="$warm" DUSTABOUT_MEASURE_FRAMES=2 "$game" --scene $scene --size "$size" --data-dir "$work/fill" --store TUTORIAL=1 >/dev/null 2>&1 || true
   done
@@ -155,6 +165,7 @@ for size in $sizes; do
 done
 
 echo "load average at the end: $(cut -d' ' -f1-3 /proc/loadavg); medians of $runs runs; ratios are game / bare of the same run set"
+[ "$cold_driver" = 1 ] && echo "the driver's shader cache was emptied before every measured run (bare window and game)"
 python3 - "$results" "$room" "$frames" <<'PY'
 import statistics, sys
 from collections import defaultdict

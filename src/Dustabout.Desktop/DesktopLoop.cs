@@ -1,4 +1,5 @@
 using Dustabout.Boot;
+using Dustabout.Desktop.Diagnostics;
 using Dustabout.Desktop.Input;
 using Dustabout.Desktop.Native;
 using Dustabout.Desktop.Rendering;
@@ -28,11 +29,13 @@ public sealed class DesktopLoop : IDisposable
     private readonly IInputDriver? _driver;
     private readonly DesktopInput _input = new();
     private readonly DesktopWindow _window;
-    private readonly Diagnostics.FrameProbe? _probe = Diagnostics.FrameProbe.FromEnvironment();
+    private readonly FrameProbe? _probe = FrameProbe.FromEnvironment();
     /// <summary>The window icon's pixels being made; given to the window once ready, after the first frame.</summary>
     private Task<WindowIcon.Pixels?>? _icon;
 
     private readonly Audio.RaylibAudioOutput? _audio;
+    /// <summary>Whether the things left until after the first frame are done.</summary>
+    private bool _started;
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver,
         Task<WindowIcon.Pixels?> icon, Audio.RaylibAudioOutput? audio)
@@ -57,20 +60,24 @@ public sealed class DesktopLoop : IDisposable
         NativeHeap.KeepLargeBlocksMapped();
         // The game boots (first scene built, sounds synthesized) while the window opens: neither
         // needs the other, and together they are most of the time to the first frame.
-        // The first scene's cached pictures are read as soon as it is built.
+        // The first scene's pictures are made (or read from the cache) as soon as it is built.
         var disk = PictureDiskCache.Default();
         disk.StartTidying();
         var booting = Task.Run(() =>
         {
+            var from = StartTimeline.Now();
             var host = GameBoot.Start(options);
-            return (Host: host, Pictures: new PicturePrefetch(host.Resources.LoadedPictures(), disk));
+            StartTimeline.Span("boot", from);
+            return (Host: host, Pictures: FirstFramePictures.Start(host, options, disk));
         });
         var fonts = FontSet.StartLoading();
         var icon = WindowIcon.Start(disk);
         Warmup.Start();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        var opening = StartTimeline.Now();
         Raylib.InitWindow(options.Width, options.Height, DesktopWindow.Title);
+        StartTimeline.Span("window-open", opening);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("dustabout: cannot open a window (no display?); --headless runs without one");
@@ -83,13 +90,14 @@ public sealed class DesktopLoop : IDisposable
             Raylib.SetTargetFPS(0);
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
-
             // The sound device is there before the first frame, so that sounds started by the
             // first scene are heard.
+            var step = StartTimeline.Now();
             using var audio = Audio.RaylibAudioOutput.TryOpen();
+            StartTimeline.Span("audio-open", step);
             GameHost host;
             PicturePrefetch prefetch;
+            step = StartTimeline.Now();
             try { (host, prefetch) = booting.GetAwaiter().GetResult(); }
             catch (DataFolderLock.Taken taken)
             {
@@ -97,19 +105,27 @@ public sealed class DesktopLoop : IDisposable
                 MessageWindow.Show("Dustabout is already running", taken.Message, options.ScreenshotPath);
                 return DataFolderLock.TakenExitCode;
             }
-            using var renderer = new RaylibRenderer(FontSet.Finish(fonts.GetAwaiter().GetResult()), disk, prefetch);
+            StartTimeline.Span("wait-for-boot", step);
+            step = StartTimeline.Now();
+            var faces = fonts.GetAwaiter().GetResult();
+            StartTimeline.Span("wait-for-fonts", step);
+            step = StartTimeline.Now();
+            using var renderer = new RaylibRenderer(FontSet.Finish(faces), disk, prefetch);
+            StartTimeline.Span("font-textures", step);
             host.Renderer = renderer;
             if (audio is not null)
             {
                 host.SetService<IAudioOutput>(audio);
                 host.SetService<IAudioMute>(audio);
             }
+            StartTimeline.Mark("renderer-ready");
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
             using var snapshots = new Rendering.Snapshots.SkiaSnapshotRenderer();
             host.SetService<ISnapshotRenderer>(snapshots);
             var driver = GameBoot.CreateDriver(options, host);
+            StartTimeline.Mark("loop-ready");
             using var own = signals is null ? QuitSignals.Listen() : null;
             using var loop = new DesktopLoop(options, host, renderer, window, driver, icon, audio);
             return loop.Loop(signals ?? own!);
@@ -182,6 +198,7 @@ public sealed class DesktopLoop : IDisposable
                 Diagnostics.FrameTrace.Add("wait", waited);
                 continue;
             }
+            if (frames == 0) StartTimeline.Mark("first-frame-begins");
             var dt = frames == 0 ? 1f / FramesPerSecond : Math.Clamp(frameSeconds, 0f, MaxFrameTime);
             var input = _input.Read();
             if (_input.FullscreenToggled) _window.SetFullscreen(!_window.IsFullscreen);
@@ -209,8 +226,10 @@ public sealed class DesktopLoop : IDisposable
 
             // The renderer draws what changed into its frame layer in the middle of the step.
             var stepped = Diagnostics.FrameTrace.Now;
+            var stepping = frames == 0 ? StartTimeline.Now() : 0;
             _host.Step(stepDt, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Diagnostics.FrameTrace.Add("step", stepped);
+            if (frames == 0) StartTimeline.Span("first-step", stepping);
             frames++;
             loops++;
 
@@ -223,19 +242,30 @@ public sealed class DesktopLoop : IDisposable
             {
                 sincePresented = 0;
                 var presenting = Diagnostics.FrameTrace.Now;
+                var presentingMs = StartTimeline.Now();
                 Raylib.BeginDrawing();
                 _renderer.Present();
+                StartTimeline.Span("present-copy", presentingMs);
                 // Screenshots are read before the buffers are swapped: after the swap the back
                 // buffer's contents are undefined.
                 if (shot is not null && !Screenshot.Save(shot)) exit = 1;
                 if (screenshotDue) exit ??= Screenshot.Save(_options.ScreenshotPath!) ? 0 : 1;
                 Raylib.EndDrawing();
                 Diagnostics.FrameTrace.Add("present", presenting);
+                StartTimeline.Span("present", presentingMs);
             }
             else Raylib.PollInputEvents();
             Diagnostics.FrameTrace.EndFrame();
             if (_probe?.Presented(loops) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
+            // Pads are mapped, and what the start freed is given back, after the first frame: a pad
+            // pressed in the very first frame of a run can wait, the first frame should not.
+            if (!_started && frames > 0)
+            {
+                _started = true;
+                DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
+                NativeHeap.GiveBackFreed();
+            }
 
             if (exit is not null) break;
             // A driver still playing when the game quits says what ended it.

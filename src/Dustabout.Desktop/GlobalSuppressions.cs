@@ -6,7 +6,7 @@ using System.Diagnostics.CodeAnalysis;
     Target = "~M:Dustabout.Desktop.Rendering.PictureCache.Make(Dustabout.Platform.Picture,Dustabout.Desktop.Rendering.PictureArea)",
     Justification = "Ownership passes to the caller in the returned tuple.")]
 [assembly: SuppressMessage("Reliability", "CA2000", Scope = "member",
-    Target = "~M:Dustabout.Desktop.Rendering.PictureCache.Make(Dustabout.Desktop.Rendering.PictureDiskCache,System.String,Dustabout.Desktop.Rendering.PictureArea)",
+    Target = "~M:Dustabout.Desktop.Rendering.PictureCache.Make(Dustabout.Desktop.Rendering.PictureDiskCache,System.String,Dustabout.Desktop.Rendering.PictureArea,Dustabout.Desktop.Rendering.RecordedSvg)",
     Justification = "Ownership passes to the caller in the returned tuple.")]
 // A snapshot's parsed pictures go back to GiveBack in a finally block, which keeps them for the
 // next snapshot or disposes them.

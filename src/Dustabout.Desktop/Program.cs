@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Diagnostics.StartTimeline.Mark("main");
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {

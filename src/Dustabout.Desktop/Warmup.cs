@@ -12,6 +12,7 @@ public static class Warmup
 {
     public static Task Start() => Task.Run(() =>
     {
+        var from = Diagnostics.StartTimeline.Now();
         foreach (var assembly in new[] { typeof(Boot.GameBoot).Assembly, typeof(Warmup).Assembly })
             foreach (var type in Types(assembly))
             {
@@ -21,6 +22,7 @@ public static class Warmup
                 foreach (var method in type.GetMethods(all)) Prepare(method);
                 foreach (var ctor in type.GetConstructors(all)) Prepare(ctor);
             }
+        Diagnostics.StartTimeline.Span("warmup", from);
     });
 
     private static Type[] Types(Assembly assembly)

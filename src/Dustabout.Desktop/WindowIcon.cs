@@ -18,7 +18,13 @@ public static unsafe class WindowIcon
     public sealed record Pixels(byte[] Rgba);
 
     /// <summary>Makes the icon's pixels on a worker thread; the result is null when the file cannot be drawn (a warning is logged).</summary>
-    public static Task<Pixels?> Start(PictureDiskCache disk) => Task.Run(() => Make(disk, Path.Combine(GameFiles.Root, File)));
+    public static Task<Pixels?> Start(PictureDiskCache disk) => Task.Run(() =>
+    {
+        var from = Diagnostics.StartTimeline.Now();
+        var pixels = Make(disk, Path.Combine(GameFiles.Root, File));
+        Diagnostics.StartTimeline.Span("icon", from);
+        return pixels;
+    });
 
     public static Pixels? Make(PictureDiskCache disk, string path)
     {

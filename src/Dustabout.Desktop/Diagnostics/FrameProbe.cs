@@ -8,7 +8,8 @@ namespace Dustabout.Desktop.Diagnostics;
 /// set, the window prints, after its first presented frame, the wall clock (Unix milliseconds) and
 /// the processor time used so far, and after frame N the wall clock and processor time again, the
 /// longest frame after the first (the wall clock between two frames) and the peak resident memory,
-/// then asks to close. Without the variable it does nothing.
+/// then asks to close; the first presented frame also prints the start's timeline
+/// (<see cref="StartTimeline"/>). Without the variable it does nothing.
 /// </summary>
 public sealed class FrameProbe
 {
@@ -34,6 +35,8 @@ public sealed class FrameProbe
             var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             Console.Out.WriteLine(FormattableString.Invariant($"measure first-frame-unix-ms {now}"));
             Console.Out.WriteLine(FormattableString.Invariant($"measure cpu-first-ms {Cpu():F1}"));
+            StartTimeline.Mark("first-presented");
+            StartTimeline.Print(Console.Out);
         }
         if (frame < _frames) return false;
         Console.Out.WriteLine(FormattableString.Invariant($"measure cpu-last-ms {Cpu():F1}"));

@@ -108,7 +108,13 @@ public sealed class FontSet : IDisposable
     /// The part of loading that needs no window (finding the files, rendering the glyphs into
     /// atlases and their mipmaps), on a worker thread, so that it can run while the window opens.
     /// </summary>
-    public static Task<Faces> StartLoading() => Task.Run(PrepareFaces);
+    public static Task<Faces> StartLoading() => Task.Run(() =>
+    {
+        var from = Diagnostics.StartTimeline.Now();
+        var faces = PrepareFaces();
+        Diagnostics.StartTimeline.Span("fonts-prepared", from);
+        return faces;
+    });
 
     /// <summary>Glyphs and atlas pixels of the chosen faces, ready to become textures.</summary>
     public sealed class Faces
@@ -140,7 +146,13 @@ public sealed class FontSet : IDisposable
             var description = bold is null ? regularPath : $"{regularPath}, bold {boldPath}";
             // Most labels are bold, so the first frame nearly always needs it: it is prepared
             // now, after the regular face, rather than on the window's thread when first drawn.
-            var boldFace = bold is null ? null : Task.Run(() => TryPrepare(bold, FirstCodepoints));
+            var boldFace = bold is null ? null : Task.Run(() =>
+            {
+                var from = Diagnostics.StartTimeline.Now();
+                var face = TryPrepare(bold, FirstCodepoints);
+                Diagnostics.StartTimeline.Span("bold-font-prepared", from);
+                return face;
+            });
             return new Faces { Regular = regular, Bold = boldFace, BoldPath = bold, Description = description, Rounded = true };
         }
         if (FontConfigSans() is { } matched && TryPrepare(matched, FirstCodepoints) is { } any)

@@ -116,6 +116,43 @@ public sealed partial class PictureCache : IDisposable
         }
         // What the workers made ahead since the last frame.
         else TakeMade(AheadBudget);
+        CollectJobs(list);
+        if (newScene)
+            foreach (var entry in _entries.Values) entry.Carried = false;
+        DropSoonDrawnNow();
+        if (newScene && inBackground && _jobs.Count + _soon.Count > 0)
+        {
+            StartInBackground();
+            return;
+        }
+        if (!newScene) MakeGrowthAhead();
+        else foreach (var job in _soon) Queue(job);
+        if (_jobs.Count > 0)
+        {
+            if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"making {_jobs.Count} pictures before drawing{(newScene ? " (new scene)" : "")}");
+            var making = Diagnostics.StartTimeline.Now();
+            MakeAll();
+            Diagnostics.StartTimeline.Span($"make-all {_jobs.Count}", making);
+        }
+        // The first scene's first frame does not wait for the collection: the window's loop gives
+        // back what the start freed once that frame is on the window.
+        if (newScene && _prefetch is null)
+        {
+            var giving = Diagnostics.FrameTrace.Now;
+            NativeHeap.GiveBackFreed();
+            Diagnostics.FrameTrace.Add("give-back", giving);
+        }
+        // What was read ahead and not drawn after all is not kept.
+        if (_prefetch is not null)
+        {
+            _prefetch.Dispose();
+            _prefetch = null;
+        }
+    }
+
+    /// <summary>Fills the job list with what the frame draws and this cache lacks (and notes what comes into the window soon).</summary>
+    private void CollectJobs(DrawList list)
+    {
         _jobs.Clear();
         _soon.Clear();
         foreach (var c in list.Commands)
@@ -143,35 +180,19 @@ public sealed partial class PictureCache : IDisposable
                 _jobs[known] = larger with { Mipmaps = mipmaps, Area = area };
             }
         }
-        if (newScene)
-            foreach (var entry in _entries.Values) entry.Carried = false;
-        DropSoonDrawnNow();
-        // The workers making pictures only take what was read ahead; they never wait for it.
-        _prefetch?.Wait();
-        if (newScene && inBackground && _jobs.Count + _soon.Count > 0)
-        {
-            StartInBackground();
-            return;
-        }
-        if (!newScene) MakeGrowthAhead();
-        else foreach (var job in _soon) Queue(job);
-        if (_jobs.Count > 0)
-        {
-            if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"making {_jobs.Count} pictures before drawing{(newScene ? " (new scene)" : "")}");
-            MakeAll();
-        }
-        if (newScene)
-        {
-            var giving = Diagnostics.FrameTrace.Now;
-            NativeHeap.GiveBackFreed();
-            Diagnostics.FrameTrace.Add("give-back", giving);
-        }
-        // What was read ahead and not drawn after all is not kept.
-        if (_prefetch is not null)
-        {
-            _prefetch.Dispose();
-            _prefetch = null;
-        }
+    }
+
+    /// <summary>
+    /// What a fresh cache would make for the first frame of <paramref name="list"/> in a window of
+    /// <paramref name="window"/> (window units, <paramref name="dpi"/> pixels each), largest first:
+    /// so that the first scene's pictures can be made before its first frame, while the window
+    /// opens. Only a guess: the first frame takes what matches what it needs.
+    /// </summary>
+    public static List<(Picture Picture, PictureArea Area)> Plan(DrawList list, System.Numerics.Vector2 window, float dpi)
+    {
+        using var fresh = new PictureCache(new PictureDiskCache(null)) { Window = window, Dpi = dpi };
+        fresh.CollectJobs(list);
+        return fresh._jobs.OrderByDescending(j => (long)j.Area.PartWidth * j.Area.PartHeight).Select(j => (j.Picture, j.Area)).ToList();
     }
 
     /// <summary>
@@ -326,17 +347,27 @@ public sealed partial class PictureCache : IDisposable
     private (PixelChain? Bitmap, string? Error) Make(Picture picture, PictureArea area)
     {
         if (_prefetch?.Take(picture.FilePath, area) is { } read) return (read, null);
-        return Make(_disk, picture.FilePath, area);
+        using var recorded = _prefetch?.TakeRecording(picture.FilePath);
+        return Make(_disk, picture.FilePath, area, recorded);
     }
 
     public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height) =>
         Make(disk, file, PictureArea.Whole(width, height));
 
-    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, PictureArea area)
+    /// <param name="recorded">the file already parsed and recorded, if it was</param>
+    public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, PictureArea area, RecordedSvg? recorded = null)
     {
-        if (disk.TryRead(file, area) is { } cached) return (cached, null);
-        var (bitmap, error) = SvgRasterizer.RasterizePixels(file, area);
+        var from = Diagnostics.StartTimeline.Now();
+        if (disk.TryRead(file, area) is { } cached)
+        {
+            Diagnostics.StartTimeline.Span($"read {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
+            return (cached, null);
+        }
+        var (bitmap, error) = recorded is not null ? SvgRasterizer.RasterizePixels(recorded, area) : SvgRasterizer.RasterizePixels(file, area);
+        Diagnostics.StartTimeline.Span($"rasterize {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
+        from = Diagnostics.StartTimeline.Now();
         if (bitmap is not null) disk.Write(file, area, bitmap);
+        Diagnostics.StartTimeline.Span($"cache-write {Path.GetFileName(file)}", from);
         return (bitmap, error);
     }
 
@@ -420,7 +451,9 @@ public sealed partial class PictureCache : IDisposable
         {
             Texture2D? made;
             var uploading = Diagnostics.FrameTrace.Now;
+            var from = Diagnostics.StartTimeline.Now();
             using (bitmap) (made, error) = SvgRasterizer.Upload(bitmap, job.Mipmaps);
+            Diagnostics.StartTimeline.Span($"upload {Path.GetFileName(job.Picture.FilePath)}", from);
             Diagnostics.FrameTrace.Add("upload", uploading);
             if (Diagnostics.FrameTrace.On)
                 Diagnostics.FrameTrace.Note($"upload {job.Picture.Path} {bitmap.Width}x{bitmap.Height}{(job.Mipmaps ? " mip" : "")} {(Diagnostics.FrameTrace.Now - uploading) * 1000.0 / System.Diagnostics.Stopwatch.Frequency:F1} ms");

@@ -23,8 +23,8 @@ namespace Dustabout.Desktop.Rendering;
 public sealed class PictureDiskCache
 {
     /// <summary>Bump when rasterizing changes what a picture looks like, so old entries are not used.</summary>
-    public const int FormatVersion = 3;
-    private static ReadOnlySpan<byte> Magic => "DUSTPX03"u8;
+    public const int FormatVersion = 4;
+    private static ReadOnlySpan<byte> Magic => "DUSTPX04"u8;
     /// <summary>Magic, part size, pixel bytes, checksum, source hash, area (full size, place and part size), compressed bytes.</summary>
     private const int HeaderBytes = 8 + 4 + 4 + 8 + 8 + DigestBytes + 6 * 4 + 8;
     private const int DigestBytes = 16;

@@ -4,44 +4,173 @@ using Dustabout.Platform;
 namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
-/// The first scene's pictures read from the disk cache on worker threads while the window is
-/// still opening: for each picture the scene has loaded, the one size (or part) it is cached at (pictures
-/// cached at several, or none, are left to the first frame). The picture cache takes them
-/// instead of reading them again; whatever it does not take is freed after the first frame.
+/// The first scene's pictures made on worker threads while the window is still opening: each
+/// picture at the size (or part) the first frame is expected to draw it at, read from the disk
+/// cache where it is there, else rasterized (and stored there); then the scene's other pictures,
+/// read where they are cached at one size, else (large files) parsed and recorded, which does not
+/// depend on the size they will be drawn at, largest file first. The picture cache takes them instead of making them again, and
+/// waits only for those it takes; whatever it does not take (the guess was wrong: another window
+/// size, a scene that moves things when it starts) is freed, and what the frame needs is made
+/// then, as without this.
 /// </summary>
 public sealed class PicturePrefetch : IDisposable
 {
-    private readonly ConcurrentDictionary<(string File, PictureArea Area), PixelChain> _read = new();
-    private readonly Task _work;
-    private int _disposed;
-
-    public PicturePrefetch(IReadOnlyList<Picture> pictures, PictureDiskCache disk)
+    /// <summary>One picture being made ahead: its area once known (a cached one is known when read) and its pixels.</summary>
+    private sealed class Ahead
     {
+        public readonly TaskCompletionSource<(PictureArea Area, PixelChain? Pixels)> Made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        /// <summary>The area planned; null for a picture read at whatever area it is cached at.</summary>
+        public PictureArea? Planned;
+        public bool Taken;
+        /// <summary>The file parsed and recorded, for making it at whatever size the frame draws it.</summary>
+        public RecordedSvg? Recorded;
+    }
+
+    /// <summary>
+    /// Files at least this large are parsed and recorded ahead when the first frame was not expected
+    /// to draw them (a room's picture, chosen when it starts); smaller ones take about a millisecond,
+    /// and recording them would only hold up the pictures the frame is waiting for.
+    /// </summary>
+    public const long RecordAheadBytes = 16 * 1024;
+
+    private readonly Dictionary<string, Ahead> _byFile = new();
+    private readonly object _gate = new();
+    private bool _disposed;
+
+    /// <param name="plan">what to make, largest first (<see cref="PictureCache.Plan"/>)</param>
+    /// <param name="loaded">
+    /// the pictures the scene has loaded: those the plan lacks (things a scene makes when it
+    /// starts) are read from the disk cache after it, when they are cached at one size only
+    /// </param>
+    public PicturePrefetch(IReadOnlyList<(Picture Picture, PictureArea Area)> plan, IReadOnlyList<Picture> loaded, PictureDiskCache disk)
+    {
+        var jobs = new List<(string File, PictureArea? Area, Ahead Ahead)>();
+        foreach (var (picture, area) in plan)
+            if (_byFile.TryAdd(picture.FilePath, new Ahead { Planned = area })) jobs.Add((picture.FilePath, area, _byFile[picture.FilePath]));
+        foreach (var picture in LargestFirst(loaded))
+            if (_byFile.TryAdd(picture.FilePath, new Ahead())) jobs.Add((picture.FilePath, null, _byFile[picture.FilePath]));
+        Diagnostics.StartTimeline.Mark($"pictures-ahead-start {plan.Count} {jobs.Count - plan.Count}");
         var options = new ParallelOptions { MaxDegreeOfParallelism = PictureCache.Parallelism };
-        _work = Task.Run(() => Parallel.ForEach(pictures, options, picture =>
+        // Handed out one at a time, in order: the largest first.
+        var inOrder = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
+        Task.Run(() => Parallel.ForEach(inOrder, options, job =>
         {
-            if (Volatile.Read(ref _disposed) != 0 || disk.OnlyAreaCached(picture.FilePath) is not { } area) return;
-            if (disk.TryRead(picture.FilePath, area) is not { } pixels) return;
-            if (Volatile.Read(ref _disposed) != 0 || !_read.TryAdd((picture.FilePath, area), pixels)) pixels.Dispose();
+            var area = job.Area ?? default;
+            PixelChain? pixels = null;
+            RecordedSvg? recorded = null;
+            try
+            {
+                if (Volatile.Read(ref _disposed)) { }
+                // One that cannot be made is left to the first frame, which reports it.
+                else if (job.Area is { } planned) pixels = PictureCache.Make(disk, job.File, planned).Bitmap;
+                else if (disk.OnlyAreaCached(job.File) is { } cached)
+                {
+                    area = cached;
+                    pixels = disk.TryRead(job.File, cached);
+                }
+                else if (job.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && FileLength(job.File) >= RecordAheadBytes)
+                    recorded = RecordedSvg.Record(job.File).Recorded;
+            }
+            catch (Exception)
+            {
+                // Whatever went wrong happens again when the first frame makes it, and is reported then.
+                pixels?.Dispose();
+                pixels = null;
+                recorded?.Dispose();
+                recorded = null;
+            }
+            lock (_gate)
+            {
+                // Made after the first frame took what it needed: not kept.
+                if (_disposed)
+                {
+                    pixels?.Dispose();
+                    pixels = null;
+                    recorded?.Dispose();
+                    recorded = null;
+                }
+                job.Ahead.Recorded = recorded;
+                job.Ahead.Made.SetResult((area, pixels));
+            }
         }));
     }
 
-    /// <summary>Waits for the reading to end; call it on the window's thread before taking.</summary>
-    public void Wait()
+    /// <summary>
+    /// The pixels made ahead for this file and area, or null (none were, or for another area). Any
+    /// thread; it waits for this picture alone while it is still being made for this area.
+    /// </summary>
+    public PixelChain? Take(string file, PictureArea area)
     {
-        try { _work.Wait(); }
-        catch (AggregateException) { /* what could not be read is made as usual */ }
+        // Another area than planned (a wrong guess) is not waited for.
+        if (!_byFile.TryGetValue(file, out var ahead) || ahead.Planned is { } planned && planned != area) return null;
+        var (made, pixels) = ahead.Made.Task.GetAwaiter().GetResult();
+        lock (_gate)
+        {
+            if (ahead.Taken || pixels is null || made != area) return null;
+            ahead.Taken = true;
+            return pixels;
+        }
     }
 
-    /// <summary>The pixels read for this file and area, or null. Any thread; it never waits.</summary>
-    public PixelChain? Take(string file, PictureArea area) =>
-        _read.TryRemove((file, area), out var pixels) ? pixels : null;
+    /// <summary>
+    /// The file parsed and recorded ahead, or null (it was read or planned instead, or is taken);
+    /// the caller owns it from then on. Any thread; it waits while the file is still being made.
+    /// </summary>
+    public RecordedSvg? TakeRecording(string file)
+    {
+        if (!_byFile.TryGetValue(file, out var ahead) || ahead.Planned is not null) return null;
+        ahead.Made.Task.GetAwaiter().GetResult();
+        lock (_gate)
+        {
+            var recorded = ahead.Recorded;
+            ahead.Recorded = null;
+            return recorded;
+        }
+    }
 
+    /// <summary>Frees what was made and not taken; what is still being made is freed when it is done.</summary>
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
-        Wait();
-        foreach (var key in _read.Keys)
-            if (_read.TryRemove(key, out var pixels)) pixels.Dispose();
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            foreach (var ahead in _byFile.Values)
+            {
+                ahead.Recorded?.Dispose();
+                ahead.Recorded = null;
+                if (!ahead.Taken && ahead.Made.Task.IsCompleted && ahead.Made.Task.Result.Pixels is { } pixels)
+                {
+                    ahead.Taken = true;
+                    pixels.Dispose();
+                }
+            }
+        }
+    }
+
+    /// <summary>The pictures by file size, largest first (a plain sort: nothing to compile at start).</summary>
+    private static Picture[] LargestFirst(IReadOnlyList<Picture> pictures)
+    {
+        var sorted = new Picture[pictures.Count];
+        var lengths = new long[pictures.Count];
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            var (picture, length) = (pictures[i], FileLength(pictures[i].FilePath));
+            var at = i;
+            for (; at > 0 && lengths[at - 1] < length; at--)
+            {
+                sorted[at] = sorted[at - 1];
+                lengths[at] = lengths[at - 1];
+            }
+            sorted[at] = picture;
+            lengths[at] = length;
+        }
+        return sorted;
+    }
+
+    private static long FileLength(string file)
+    {
+        try { return new FileInfo(file).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
     }
 }

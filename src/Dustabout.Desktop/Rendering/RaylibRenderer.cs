@@ -69,7 +69,9 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         // A new scene's pictures are made in the background once a frame is on the window: the
         // last frame stays there meanwhile, and the game waits (Loading).
         var preparing = Diagnostics.FrameTrace.Now;
+        var step = Diagnostics.StartTimeline.Now();
         _pictures.Prepare(list, inBackground: _presented);
+        Diagnostics.StartTimeline.Span("prepare-pictures", step);
         Diagnostics.FrameTrace.Add("prepare", preparing);
         if (_pictures.Loading)
         {
@@ -79,12 +81,14 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
             return;
         }
 
+        step = Diagnostics.StartTimeline.Now();
         if (!_layer.Ready(pixelWidth, pixelHeight, out var remade))
         {
             _straight = list;
             Changed = true;
             return;
         }
+        Diagnostics.StartTimeline.Span("frame-layer", step);
         // A new scene's first frame is drawn in bands over a few frames, while the last one stays.
         if (_presented && !remade && list.SceneGeneration != _drawnGeneration)
         {
@@ -110,11 +114,13 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
 
         var drawing = Diagnostics.FrameTrace.Now;
         _clipScale = pixelsPerUnit;
+        step = Diagnostics.StartTimeline.Now();
         _layer.Begin(pixelsPerUnit);
         if (_dirty.Whole) DrawAll(list);
         else
             foreach (var region in _dirty.Rects) DrawRegion(list, region, pixelsPerUnit);
         _layer.End();
+        Diagnostics.StartTimeline.Span("draw", step);
         Diagnostics.FrameTrace.Add("draw", drawing);
         if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note(_dirty.Whole ? "drew whole" : $"drew {_dirty.Rects.Length} rects");
         if (_check is not null && !_dirty.Whole) _check.Compare(_layer, list, pixelWidth, pixelHeight, pixelsPerUnit, DrawAll);

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using SkiaSharp;
 using Svg;
-using Svg.Skia;
 
 namespace Dustabout.Desktop.Rendering;
 
@@ -18,63 +17,94 @@ public static class SvgRasterizer
 
     /// <summary>
     /// Rasterizes an area of the picture: the whole picture with its mipmaps, or a part of it alone
-    /// (the pixels the whole picture has there, without mipmaps).
+    /// (the pixels the whole picture has there, without mipmaps). A large area is drawn in bands
+    /// on several workers unless <paramref name="inBands"/> is false.
     /// </summary>
-    public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, PictureArea area)
+    public static (PixelChain? Pixels, string? Error) RasterizePixels(string file, PictureArea area, bool inBands = true)
     {
         // The album's kept pictures are PNG files; everything else the game draws is vector.
         if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Snapshots.PngPictures.RasterizePixels(file, area);
-        using var svg = new SKSvg();
-        SKPicture? picture;
-        try
-        {
-            var document = SvgDocument.Open<SvgDocument>(file);
-            FoldShapeOpacity(document);
-            picture = svg.FromSvgDocument(document);
-        }
-        catch (Exception e)
-        {
-            // Svg.Skia throws a variety of parser and IO exceptions; any of them means "broken file".
-            return (null, e.Message);
-        }
-        if (picture is null) return (null, "not a readable SVG");
-        var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return (null, "the SVG has no area");
+        var (recorded, error) = RecordedSvg.Record(file);
+        if (recorded is null) return (null, error);
+        using (recorded) return RasterizePixels(recorded, area, inBands);
+    }
 
+    /// <summary>As <see cref="RasterizePixels(string, PictureArea, bool)"/>, from a picture already recorded.</summary>
+    public static (PixelChain? Pixels, string? Error) RasterizePixels(RecordedSvg recorded, PictureArea area, bool inBands = true)
+    {
+        var picture = recorded.Picture;
+        var bounds = picture.CullRect;
+        // A recorded picture may be played back on several threads at once: large ones are drawn in bands.
         return DrawArea(area, bounds.Width, bounds.Height, canvas =>
         {
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
-        });
+        }, inBands);
+    }
+
+    /// <summary>Pixels of one band of a picture made in bands, about.</summary>
+    public const int BandPixels = 1 << 18;
+    /// <summary>
+    /// Most bands of one picture. Fixed, not the number of processors: Skia smooths edges a little
+    /// differently in a band than in the whole, so the bands must be the same on every machine
+    /// for a picture to come out the same everywhere.
+    /// </summary>
+    public const int MaxBands = 8;
+    /// <summary>
+    /// How many horizontal bands to draw an area of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels in, each on its own worker: one for a small picture, more for a large one (a background),
+    /// so that it is not left to a single thread while the others have nothing to do.
+    /// </summary>
+    public static int BandsFor(int width, int height)
+    {
+        var byPixels = (int)Math.Min(MaxBands, (long)width * height / BandPixels);
+        return Math.Clamp(Math.Min(byPixels, height / PictureArea.Grid), 1, MaxBands);
     }
 
     /// <summary>
     /// Makes the pixels of <paramref name="area"/> of a picture <paramref name="sourceWidth"/> by
     /// <paramref name="sourceHeight"/> units: <paramref name="draw"/> gets a cleared canvas that maps
-    /// the source's units onto the area, and the chain's mipmaps are built after it.
+    /// the source's units onto the area, and the chain's mipmaps are built after it. With
+    /// <paramref name="inBands"/> (for a <paramref name="draw"/> that may run on several threads at
+    /// once) a large area is drawn in horizontal bands on several workers: each band's canvas is the
+    /// same mapping moved up by the rows above it. Skia picks its edge smoothing by what it draws
+    /// into, so a few edge pixels of a shape come out a little apart from the picture drawn in one
+    /// piece (about one pixel in two hundred, along outlines); the bands are the same on every run.
     /// </summary>
-    internal static (PixelChain? Pixels, string? Error) DrawArea(PictureArea area, float sourceWidth, float sourceHeight, Action<SKCanvas> draw)
+    internal static (PixelChain? Pixels, string? Error) DrawArea(PictureArea area, float sourceWidth, float sourceHeight, Action<SKCanvas> draw,
+                                                                 bool inBands = false)
     {
         // Premultiplied on purpose: filtering and mipmaps average premultiplied texels correctly,
         // where straight alpha would pull the black of transparent pixels into every edge.
         int width = area.PartWidth, height = area.PartHeight;
         PixelChain? pixels = new PixelChain(width, height, mipmaps: area.IsWhole);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         // Pixels not handed back (a failure, an exception while drawing) are let go of here.
         try
         {
-            // Skia draws straight into the chain's first level: no second copy of the picture.
-            using (var bitmap = new SKBitmap())
+            var bands = inBands ? BandsFor(width, height) : 1;
+            var drawn = true;
+            if (bands == 1) drawn = DrawRows(pixels, area, 0, height, sourceWidth, sourceHeight, draw);
+            else
             {
-                if (!bitmap.InstallPixels(info, pixels.Data, width * 4)) return (null, "unexpected pixel layout");
-                using var canvas = new SKCanvas(bitmap);
-                canvas.Clear(SKColors.Transparent);
-                // A part is the whole picture moved so that the part's corner is at the origin.
-                canvas.Translate(-area.X, -area.Y);
-                canvas.Scale(area.Width / sourceWidth, area.Height / sourceHeight);
-                draw(canvas);
-                canvas.Flush();
+                // Bands start on the grid, so that a band's top is where a part's would be.
+                var rows = (height + bands - 1) / bands;
+                rows = (rows + PictureArea.Grid - 1) / PictureArea.Grid * PictureArea.Grid;
+                var chain = pixels;
+                // Queued for any idle worker (not behind the other pictures this worker's loop
+                // hands out), so that the largest picture, which the frame waits for longest, is
+                // drawn by several at once.
+                var work = new Task[(height + rows - 1) / rows];
+                for (var band = 0; band < work.Length; band++)
+                {
+                    var top = band * rows;
+                    work[band] = Task.Factory.StartNew(() =>
+                    {
+                        if (!DrawRows(chain, area, top, Math.Min(rows, height - top), sourceWidth, sourceHeight, draw)) drawn = false;
+                    }, CancellationToken.None, TaskCreationOptions.PreferFairness, TaskScheduler.Default);
+                }
+                Task.WaitAll(work);
             }
+            if (!drawn) return (null, "unexpected pixel layout");
             pixels.BuildMipmaps();
             var made = pixels;
             pixels = null;
@@ -84,6 +114,24 @@ public static class SvgRasterizer
         {
             pixels?.Dispose();
         }
+    }
+
+    /// <summary>Draws <paramref name="rows"/> rows of the area from row <paramref name="top"/> into the chain's first level.</summary>
+    private static bool DrawRows(PixelChain pixels, PictureArea area, int top, int rows, float sourceWidth, float sourceHeight, Action<SKCanvas> draw)
+    {
+        var width = area.PartWidth;
+        var info = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Skia draws straight into the chain's first level: no second copy of the picture.
+        using var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, pixels.Data + (nint)top * width * 4, width * 4)) return false;
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        // A part (or a band of it) is the whole picture moved so that its corner is at the origin.
+        canvas.Translate(-area.X, -(area.Y + top));
+        canvas.Scale(area.Width / sourceWidth, area.Height / sourceHeight);
+        draw(canvas);
+        canvas.Flush();
+        return true;
     }
 
     /// <summary>

@@ -131,10 +131,13 @@ public sealed partial class RoomScene : Behaviour
         CreateItems();
     }
 
+    /// <summary>The picture of a room (1 to 8).</summary>
+    public static string BackgroundPicture(int room) => "BGCompressed/Room" + room.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Shows the selected room's picture and layout in the room and in the hint picture; the other rooms' layouts go.</summary>
     private void ShowRoomBackground()
     {
-        var picture = Host.Resources.LoadPicture("BGCompressed/Room" + selectedRoom);
+        var picture = Host.Resources.LoadPicture(BackgroundPicture(selectedRoom));
         var hintBgImage = HintBg.Owner.FindChild("BG")?.GetComponent<UiImage>();
         if (hintBgImage is not null)
         {

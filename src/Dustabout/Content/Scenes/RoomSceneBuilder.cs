@@ -35,6 +35,9 @@ public static class RoomSceneBuilder
         var imageBg = Rect(host, "ImageBG", bgCanvas, UiBuild.Center, Vector2.Zero, DesignSize);
         var bg = Rect(host, "BG", imageBg, UiBuild.Center, Vector2.Zero, new Vector2(2560, 1640));
         room.LevelBg = Image(bg, null);
+        // The room shows its picture when it starts; loaded with the scene, it can be made ready
+        // while the scene is still on its way to the window.
+        r.LoadPicture(RoomScene.BackgroundPicture(RoomScene.selectedRoom));
         HomeStyle.BackgroundEdges(host, bg);
         for (var n = 1; n <= 8; n++) AddLayout(host, imageBg, n);
         var glow = Rect(host, "GLOW", bgCanvas, UiBuild.Center, Vector2.Zero, new Vector2(230, 230));
