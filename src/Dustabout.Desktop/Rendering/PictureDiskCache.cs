@@ -229,14 +229,20 @@ public sealed class PictureDiskCache
     }
 
     /// <summary>The one area a picture file is cached at, or null when it is cached at none or at several.</summary>
-    public PictureArea? OnlyAreaCached(string svgFile)
+    public PictureArea? OnlyAreaCached(string svgFile) => CachedAreas(svgFile) is [var only] ? only : null;
+
+    /// <summary>The areas a picture file is cached at; none when there is no cache to read.</summary>
+    public IReadOnlyList<PictureArea> CachedAreas(string svgFile)
     {
-        if (Directory is null || !System.IO.Directory.Exists(Directory)) return null;
-        if (SourceOf(svgFile) is not { Name: var hash }) return null;
+        if (Directory is null || !System.IO.Directory.Exists(Directory)) return [];
+        if (SourceOf(svgFile) is not { Name: var hash }) return [];
         string[] entries;
         try { entries = System.IO.Directory.GetFiles(Directory, $"{hash}-*.px"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        return entries.Length == 1 ? ParseArea(Path.GetFileNameWithoutExtension(entries[0])[(hash.Length + 1)..]) : null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
+        var areas = new List<PictureArea>(entries.Length);
+        foreach (var entry in entries)
+            if (ParseArea(Path.GetFileNameWithoutExtension(entry)[(hash.Length + 1)..]) is { } area) areas.Add(area);
+        return areas;
     }
 
     /// <summary>An entry's name after its hash: "WxH" for a whole picture, "WxH-X-Y-PWxPH" for a part of it.</summary>

@@ -7,8 +7,8 @@ namespace Dustabout.Desktop.Rendering;
 /// The first scene's pictures made on worker threads while the window is still opening: each
 /// picture at the size (or part) the first frame is expected to draw it at, read from the disk
 /// cache where it is there, else rasterized (and stored there); then the scene's other pictures,
-/// read where they are cached at one size, else (large files) parsed and recorded, which does not
-/// depend on the size they will be drawn at, largest file first. The picture cache takes them instead of making them again, and
+/// read where they are cached at one size, else (large files not cached at all) parsed and
+/// recorded, which does not depend on the size they will be drawn at, largest file first. The picture cache takes them instead of making them again, and
 /// waits only for those it takes; whatever it does not take (the guess was wrong: another window
 /// size, a scene that moves things when it starts) is freed, and what the frame needs is made
 /// then, as without this.
@@ -63,12 +63,13 @@ public sealed class PicturePrefetch : IDisposable
                 if (Volatile.Read(ref _disposed)) { }
                 // One that cannot be made is left to the first frame, which reports it.
                 else if (job.Area is { } planned) pixels = PictureCache.Make(disk, job.File, planned).Bitmap;
-                else if (disk.OnlyAreaCached(job.File) is { } cached)
+                else if (disk.CachedAreas(job.File) is var cached && cached.Count == 1)
                 {
-                    area = cached;
-                    pixels = disk.TryRead(job.File, cached);
+                    area = cached[0];
+                    pixels = disk.TryRead(job.File, area);
                 }
-                else if (job.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && FileLength(job.File) >= RecordAheadBytes)
+                // A file cached at several areas is most likely there at the one the frame needs.
+                else if (cached.Count == 0 && job.File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && FileLength(job.File) >= RecordAheadBytes)
                     recorded = RecordedSvg.Record(job.File).Recorded;
             }
             catch (Exception)

@@ -44,4 +44,17 @@ public sealed class RecordedAheadTests : IDisposable
         using var ahead = new PicturePrefetch([], game.Resources.LoadedPictures(), new PictureDiskCache(Path.Combine(_dir, "a")));
         Assert.Null(ahead.TakeRecording(small.FilePath));
     }
+
+    [Fact]
+    public void A_picture_already_in_the_disk_cache_is_not_recorded_again()
+    {
+        var game = GameBoot.Start(new GameOptions { Scene = "Room", Room = 8, InMemoryStore = true, Ads = "never" });
+        var picture = game.Resources.LoadedPictures().Single(p => p.Path == RoomScene.BackgroundPicture(8));
+        var disk = new PictureDiskCache(Path.Combine(_dir, "a"));
+        foreach (var side in new[] { 64, 96 })
+            PictureCache.Make(disk, picture.FilePath, PictureArea.Whole(side, side)).Bitmap?.Dispose();
+
+        using var ahead = new PicturePrefetch([], game.Resources.LoadedPictures(), disk);
+        Assert.Null(ahead.TakeRecording(picture.FilePath));
+    }
 }
