@@ -192,8 +192,13 @@ public sealed partial class PictureCache : IDisposable
     {
         using var fresh = new PictureCache(new PictureDiskCache(null)) { Window = window, Dpi = dpi };
         fresh.CollectJobs(list);
-        return fresh._jobs.OrderByDescending(j => (long)j.Area.PartWidth * j.Area.PartHeight).Select(j => (j.Picture, j.Area)).ToList();
+        fresh.SortJobsLargestFirst();
+        return fresh._jobs.Select(j => (j.Picture, j.Area)).ToList();
     }
+
+    /// <summary>The jobs by the pixels they make, most first: the largest take longest, and start first.</summary>
+    private void SortJobsLargestFirst() =>
+        _jobs.Sort((a, b) => ((long)b.Area.PartWidth * b.Area.PartHeight).CompareTo((long)a.Area.PartWidth * a.Area.PartHeight));
 
     /// <summary>
     /// A texture good for drawing the command's picture at <paramref name="scale"/> screen pixels
@@ -390,7 +395,7 @@ public sealed partial class PictureCache : IDisposable
     /// <summary>Hands the new scene's pictures (largest first) and those made ahead to the workers.</summary>
     private void StartInBackground()
     {
-        _jobs.Sort((a, b) => ((long)b.Area.PartWidth * b.Area.PartHeight).CompareTo((long)a.Area.PartWidth * a.Area.PartHeight));
+        SortJobsLargestFirst();
         _load = new SceneLoad { Left = _jobs.Count };
         foreach (var job in _jobs) Queue(job with { Required = true });
         foreach (var job in _soon) Queue(job);
@@ -429,7 +434,7 @@ public sealed partial class PictureCache : IDisposable
             Install(_jobs[0], bitmap, error);
             return;
         }
-        _jobs.Sort((a, b) => ((long)b.Area.PartWidth * b.Area.PartHeight).CompareTo((long)a.Area.PartWidth * a.Area.PartHeight));
+        SortJobsLargestFirst();
         var jobs = _jobs.ToArray();
         // Bounded, so that pixels wait on the workers rather than pile up ahead of the uploads.
         using var ready = new BlockingCollection<(Job Job, PixelChain? Bitmap, string? Error)>(boundedCapacity: 2);
