@@ -123,41 +123,52 @@ public sealed partial class PictureCache
         {
             if (_filling is { } fill)
             {
-                if (!fill.Step(budget - clock.Elapsed)) break;
+                var progress = fill.Step(budget - clock.Elapsed);
+                if (progress == TextureFill.Progress.Filling) break;
                 var job = _fillingFor;
                 _filling = null;
+                if (progress == TextureFill.Progress.Failed)
+                {
+                    // Its disk cache entry was damaged: no texture from it; the picture is made again, whole.
+                    fill.Abandon();
+                    if (Wanted(job)) Queue(job with { ReadWhole = true });
+                    else Done(job);
+                    continue;
+                }
                 if (Wanted(job)) Installed(job, fill.Texture);
                 else fill.Abandon();
                 Done(job);
                 if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"filled {job.Picture.Path} {fill.Texture.Width}x{fill.Texture.Height}{(job.Mipmaps ? " mip" : "")}");
                 continue;
             }
-            if (!_workers.TryTake(out var made)) break;
-            if (made.Bitmap is not { } bitmap)
+            if (!_workers.TryTake(out var done)) break;
+            var (madeJob, made) = done;
+            if (made.Pixels is null && made.Bands is null)
             {
-                if (Wanted(made.Job)) Failed(made.Job, made.Error);
-                Done(made.Job);
+                if (Wanted(madeJob)) Failed(madeJob, made.Error);
+                Done(madeJob);
             }
-            else if (!Wanted(made.Job))
+            else if (!Wanted(madeJob))
             {
-                bitmap.Dispose();
-                Done(made.Job);
+                made.Free();
+                Done(madeJob);
             }
-            else if (bitmap.Length <= FillFromBytes || !TextureFill.Possible)
+            else if (made.Pixels is { } bitmap && (bitmap.Length <= FillFromBytes || !TextureFill.Possible))
             {
-                Install(made.Job, bitmap, made.Error);
-                Done(made.Job);
+                Install(madeJob, bitmap, made.Error);
+                Done(madeJob);
             }
             else
             {
                 var making = Diagnostics.FrameTrace.Now;
-                _filling = TextureFill.Start(bitmap, made.Job.Mipmaps);
-                _fillingFor = made.Job;
+                _filling = made.Bands is { } bands ? TextureFill.Start(bands) : TextureFill.Start(made.Pixels!, madeJob.Mipmaps);
+                _fillingFor = madeJob;
                 Diagnostics.FrameTrace.Add("new-texture", making);
-                if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"new texture {made.Job.Picture.Path} {bitmap.Width}x{bitmap.Height}{(made.Job.Mipmaps ? " mip" : "")}");
+                if (Diagnostics.FrameTrace.On)
+                    Diagnostics.FrameTrace.Note($"new texture {madeJob.Picture.Path} {madeJob.Area.PartWidth}x{madeJob.Area.PartHeight}{(madeJob.Mipmaps ? " mip" : "")}{(made.Bands is null ? "" : " streamed")}");
                 if (_filling is not null) continue;
-                Failed(made.Job, "the texture could not be created");
-                Done(made.Job);
+                Failed(madeJob, "the texture could not be created");
+                Done(madeJob);
             }
         }
         while (clock.Elapsed < budget);

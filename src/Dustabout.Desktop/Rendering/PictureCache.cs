@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Dustabout.Desktop.Native;
 using Dustabout.Platform;
 using Raylib_cs;
@@ -60,6 +59,8 @@ public sealed partial class PictureCache : IDisposable
         public bool Required { get; init; }
         /// <summary>The scale the picture is drawn at, before rounding up to <see cref="Target"/>.</summary>
         public float Needed { get; init; }
+        /// <summary>Made again after its disk cache entry turned out damaged while streamed: read (or rasterized) whole.</summary>
+        public bool ReadWhole { get; init; }
     }
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -77,7 +78,7 @@ public sealed partial class PictureCache : IDisposable
     {
         _disk = disk;
         _prefetch = prefetch;
-        _workers = new PictureWorkers<Job>(job => Make(job.Picture, job.Area));
+        _workers = new PictureWorkers<Job>(MakeFor);
     }
 
     /// <summary>Tells the cache the window's canvas scale; after a large change the textures are dropped.</summary>
@@ -212,10 +213,9 @@ public sealed partial class PictureCache : IDisposable
         if (Needs(c, picture, entry, scale, out var job) && !MadeAhead(entry, job))
         {
             var making = Diagnostics.FrameTrace.Now;
-            var (bitmap, error) = Make(job.Picture, job.Area);
+            MakeNow(job);
             Diagnostics.FrameTrace.Add("make", making);
             if (Diagnostics.FrameTrace.On) Diagnostics.FrameTrace.Note($"made while drawing {job.Picture.Path}");
-            Install(job, bitmap, error);
         }
         return entry.Texture is { } texture ? (texture, entry.Area) : null;
     }
@@ -348,14 +348,6 @@ public sealed partial class PictureCache : IDisposable
     }
 
 
-    /// <summary>Pixels for a job: from the disk cache, else rasterized (and then stored there).</summary>
-    private (PixelChain? Bitmap, string? Error) Make(Picture picture, PictureArea area)
-    {
-        if (_prefetch?.Take(picture.FilePath, area) is { } read) return (read, null);
-        using var recorded = _prefetch?.TakeRecording(picture.FilePath);
-        return Make(_disk, picture.FilePath, area, recorded);
-    }
-
     public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height) =>
         Make(disk, file, PictureArea.Whole(width, height));
 
@@ -423,30 +415,6 @@ public sealed partial class PictureCache : IDisposable
         }
         _load = null;
         return true;
-    }
-
-    /// <summary>Makes the jobs' pixels on worker threads, largest first, and uploads each as soon as it is ready.</summary>
-    private void MakeAll()
-    {
-        if (_jobs.Count == 1)
-        {
-            var (bitmap, error) = Make(_jobs[0].Picture, _jobs[0].Area);
-            Install(_jobs[0], bitmap, error);
-            return;
-        }
-        SortJobsLargestFirst();
-        var jobs = _jobs.ToArray();
-        // Bounded, so that pixels wait on the workers rather than pile up ahead of the uploads.
-        using var ready = new BlockingCollection<(Job Job, PixelChain? Bitmap, string? Error)>(boundedCapacity: 2);
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallelism };
-        var workers = Task.Run(() =>
-        {
-            try { Parallel.ForEach(jobs, options, job => { var (b, e) = Make(job.Picture, job.Area); ready.Add((job, b, e)); }); }
-            finally { ready.CompleteAdding(); }
-        });
-        // Textures can only be made on this (the window's) thread.
-        foreach (var (job, bitmap, error) in ready.GetConsumingEnumerable()) Install(job, bitmap, error);
-        workers.Wait();
     }
 
     /// <summary>Uploads a job's pixels and frees them; a picture that cannot be drawn is reported once.</summary>

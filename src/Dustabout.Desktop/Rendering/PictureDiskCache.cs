@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.IO.Compression;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Dustabout.Platform;
 
@@ -64,6 +63,31 @@ public sealed class PictureDiskCache
     /// <summary>The cached pixels of an area of a picture file, or null when there are none (or they were damaged).</summary>
     public PixelChain? TryRead(string svgFile, PictureArea area)
     {
+        using var entry = Open(svgFile, area);
+        if (entry is null) return null;
+        var bitmap = new PixelChain(area.PartWidth, area.PartHeight, mipmaps: area.IsWhole);
+        if (entry.Read(bitmap.All)) return bitmap;
+        bitmap.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// The rows of a cached part of a picture (a part has its first level alone), inflated a band
+    /// at a time on a worker while they are taken (<see cref="PixelBands"/>); null when there are
+    /// none, or the entry's header shows it damaged.
+    /// </summary>
+    public PixelBands? OpenBands(string svgFile, PictureArea area, int buffers = PixelBands.DefaultBuffers)
+    {
+        if (area.IsWhole) throw new ArgumentException("a whole picture is cached with its mipmaps", nameof(area));
+        return Open(svgFile, area) is { } entry ? new PixelBands(entry, area.PartWidth, area.PartHeight, buffers) : null;
+    }
+
+    /// <summary>
+    /// The entry of an area of a picture file, open at its pixels, once its header shows it is the
+    /// one asked for; null when there is none, and when it is damaged (it is then removed).
+    /// </summary>
+    private CacheEntryReader? Open(string svgFile, PictureArea area)
+    {
         if (SourceOf(svgFile) is not { } source || PathFor(source, area) is not { } path) return null;
         var info = new FileInfo(path);
         // Only a regular file is opened: a link is never followed, and a pipe or a device (no
@@ -73,45 +97,43 @@ public sealed class PictureDiskCache
         if (info.Length < HeaderBytes) return Damaged(path, "it is shorter than its header, or not a regular file");
         int width = area.PartWidth, height = area.PartHeight;
         var mipmaps = area.IsWhole;
-        PixelChain? bitmap = null;
+        FileStream? stream = null;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            if (!stream.CanSeek) return Damaged(path, "it is not a regular file");
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            if (!stream.CanSeek) return Closed(stream, Damaged(path, "it is not a regular file"));
             Span<byte> header = stackalloc byte[HeaderBytes];
             stream.ReadExactly(header);
+            var length = PixelChain.ChainBytes(width, height, mipmaps: mipmaps);
             if (!header[..8].SequenceEqual(Magic)
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height
-                || BinaryPrimitives.ReadInt64LittleEndian(header[16..]) != PixelChain.ChainBytes(width, height, mipmaps: mipmaps))
-                return Damaged(path, "header does not match");
+                || BinaryPrimitives.ReadInt64LittleEndian(header[16..]) != length)
+                return Closed(stream, Damaged(path, "header does not match"));
             if (!header.Slice(32, DigestBytes).SequenceEqual(source.Digest) || ReadArea(header[(32 + DigestBytes)..]) != area)
-                return Damaged(path, "it was made from another picture or at another size");
+                return Closed(stream, Damaged(path, "it was made from another picture or at another size"));
             if (BinaryPrimitives.ReadInt64LittleEndian(header[(HeaderBytes - 8)..]) != stream.Length - HeaderBytes)
-                return Damaged(path, "its length is not what its header says");
+                return Closed(stream, Damaged(path, "its length is not what its header says"));
             var checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[24..]);
-
-            bitmap = new PixelChain(width, height, mipmaps: mipmaps);
-            var pixels = bitmap.All;
-            using (var inflate = new ZLibStream(stream, CompressionMode.Decompress, leaveOpen: true))
-                inflate.ReadExactly(pixels);
-            if (Checksum(pixels) != checksum)
-            {
-                bitmap.Dispose();
-                return Damaged(path, "checksum does not match");
-            }
-            MarkUsed(info);
-            return bitmap;
+            var entry = new CacheEntryReader(stream, info, length, checksum);
+            stream = null;
+            return entry;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            bitmap?.Dispose();
+            stream?.Dispose();
             return Damaged(path, e.Message);
+        }
+
+        static CacheEntryReader? Closed(FileStream stream, CacheEntryReader? answer)
+        {
+            stream.Dispose();
+            return answer;
         }
     }
 
     /// <summary>An entry's time is when it was last used, so that the bound removes the least recently used first.</summary>
-    private static void MarkUsed(FileInfo entry)
+    internal static void MarkUsed(FileInfo entry)
     {
         var now = DateTime.UtcNow;
         if (now - entry.LastWriteTimeUtc < TimeSpan.FromHours(1)) return;
@@ -290,7 +312,7 @@ public sealed class PictureDiskCache
         }
     }
 
-    private static PixelChain? Damaged(string path, string why)
+    internal static CacheEntryReader? Damaged(string path, string why)
     {
         Log.Warning($"Picture cache entry {PrintableText.Of(Path.GetFileName(path), 200)} is damaged ({why}); rasterizing it again.");
         // Unlinked, not opened: a pipe or a link goes without anything read or written through it.
@@ -303,13 +325,6 @@ public sealed class PictureDiskCache
         return null;
     }
 
-    /// <summary>FNV-1a over 64-bit words (and the tail bytes): cheap, and enough to catch damage.</summary>
-    public static ulong Checksum(ReadOnlySpan<byte> data)
-    {
-        var hash = 14695981039346656037UL;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        foreach (var w in words) hash = (hash ^ w) * 1099511628211UL;
-        for (var i = words.Length * 8; i < data.Length; i++) hash = (hash ^ data[i]) * 1099511628211UL;
-        return hash;
-    }
+    /// <summary>The checksum an entry keeps of its pixels (<see cref="PixelChecksum"/>).</summary>
+    public static ulong Checksum(ReadOnlySpan<byte> data) => PixelChecksum.Of(data);
 }

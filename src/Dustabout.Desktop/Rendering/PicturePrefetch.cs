@@ -18,7 +18,7 @@ public sealed class PicturePrefetch : IDisposable
     /// <summary>One picture being made ahead: its area once known (a cached one is known when read) and its pixels.</summary>
     private sealed class Ahead
     {
-        public readonly TaskCompletionSource<(PictureArea Area, PixelChain? Pixels)> Made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource<(PictureArea Area, MadePixels Made)> Made = new(TaskCreationOptions.RunContinuationsAsynchronously);
         /// <summary>The area planned; null for a picture read at whatever area it is cached at.</summary>
         public PictureArea? Planned;
         public bool Taken;
@@ -57,12 +57,16 @@ public sealed class PicturePrefetch : IDisposable
         {
             var area = job.Area ?? default;
             PixelChain? pixels = null;
+            PixelBands? bands = null;
             RecordedSvg? recorded = null;
             try
             {
                 if (Volatile.Read(ref _disposed)) { }
+                // A large part in the disk cache is streamed into its texture by the first frame:
+                // its first bands are inflated meanwhile.
+                else if (job.Area is { } planned && PictureCache.Streams(planned) && disk.OpenBands(job.File, planned) is { } opened) bands = opened;
                 // One that cannot be made is left to the first frame, which reports it.
-                else if (job.Area is { } planned) pixels = PictureCache.Make(disk, job.File, planned).Bitmap;
+                else if (job.Area is { } planned2) pixels = PictureCache.Make(disk, job.File, planned2).Bitmap;
                 else if (disk.CachedAreas(job.File) is var cached && cached.Count == 1)
                 {
                     area = cached[0];
@@ -77,6 +81,8 @@ public sealed class PicturePrefetch : IDisposable
                 // Whatever went wrong happens again when the first frame makes it, and is reported then.
                 pixels?.Dispose();
                 pixels = null;
+                bands?.Dispose();
+                bands = null;
                 recorded?.Dispose();
                 recorded = null;
             }
@@ -87,29 +93,32 @@ public sealed class PicturePrefetch : IDisposable
                 {
                     pixels?.Dispose();
                     pixels = null;
+                    bands?.Dispose();
+                    bands = null;
                     recorded?.Dispose();
                     recorded = null;
                 }
                 job.Ahead.Recorded = recorded;
-                job.Ahead.Made.SetResult((area, pixels));
+                job.Ahead.Made.SetResult((area, new MadePixels(pixels, bands, null)));
             }
         }));
     }
 
     /// <summary>
-    /// The pixels made ahead for this file and area, or null (none were, or for another area). Any
-    /// thread; it waits for this picture alone while it is still being made for this area.
+    /// The pixels made ahead for this file and area (or the rows of its disk cache entry, being
+    /// inflated), or null (none were, or for another area). Any thread; it waits for this picture
+    /// alone while it is still being made for this area.
     /// </summary>
-    public PixelChain? Take(string file, PictureArea area)
+    public MadePixels? Take(string file, PictureArea area)
     {
         // Another area than planned (a wrong guess) is not waited for.
         if (!_byFile.TryGetValue(file, out var ahead) || ahead.Planned is { } planned && planned != area) return null;
-        var (made, pixels) = ahead.Made.Task.GetAwaiter().GetResult();
+        var (at, made) = ahead.Made.Task.GetAwaiter().GetResult();
         lock (_gate)
         {
-            if (ahead.Taken || pixels is null || made != area) return null;
+            if (ahead.Taken || made is { Pixels: null, Bands: null } || at != area) return null;
             ahead.Taken = true;
-            return pixels;
+            return made;
         }
     }
 
@@ -140,10 +149,10 @@ public sealed class PicturePrefetch : IDisposable
             {
                 ahead.Recorded?.Dispose();
                 ahead.Recorded = null;
-                if (!ahead.Taken && ahead.Made.Task.IsCompleted && ahead.Made.Task.Result.Pixels is { } pixels)
+                if (!ahead.Taken && ahead.Made.Task.IsCompleted)
                 {
                     ahead.Taken = true;
-                    pixels.Dispose();
+                    ahead.Made.Task.Result.Made.Free();
                 }
             }
         }

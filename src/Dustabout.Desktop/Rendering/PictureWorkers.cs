@@ -9,15 +9,15 @@ namespace Dustabout.Desktop.Rendering;
 /// </summary>
 public sealed class PictureWorkers<TJob> : IDisposable
 {
-    private readonly Func<TJob, (PixelChain? Bitmap, string? Error)> _make;
+    private readonly Func<TJob, MadePixels> _make;
     private readonly ConcurrentQueue<TJob> _todo = new();
-    private readonly ConcurrentQueue<(TJob Job, PixelChain? Bitmap, string? Error)> _done = new();
+    private readonly ConcurrentQueue<(TJob Job, MadePixels Made)> _done = new();
     private readonly List<Task> _running = new();
     private readonly object _gate = new();
     private int _workers;
     private volatile bool _stopping;
 
-    public PictureWorkers(Func<TJob, (PixelChain? Bitmap, string? Error)> make) => _make = make;
+    public PictureWorkers(Func<TJob, MadePixels> make) => _make = make;
 
     /// <summary>Most workers at once from now on (those running finish their jobs).</summary>
     public int Limit { get; set; } = PictureCache.Parallelism;
@@ -35,7 +35,7 @@ public sealed class PictureWorkers<TJob> : IDisposable
     }
 
     /// <summary>A job made (its pixels, or why it could not be made), if one is done.</summary>
-    public bool TryTake(out (TJob Job, PixelChain? Bitmap, string? Error) made) => _done.TryDequeue(out made);
+    public bool TryTake(out (TJob Job, MadePixels Made) made) => _done.TryDequeue(out made);
 
     private void Work()
     {
@@ -43,14 +43,14 @@ public sealed class PictureWorkers<TJob> : IDisposable
         {
             while (!_stopping && _todo.TryDequeue(out var job))
             {
-                (PixelChain? Bitmap, string? Error) made;
+                MadePixels made;
                 try { made = _make(job); }
                 catch (Exception e)
                 {
                     // Whatever went wrong, the picture is reported as one that cannot be drawn.
-                    made = (null, e.Message);
+                    made = new MadePixels(null, null, e.Message);
                 }
-                _done.Enqueue((job, made.Bitmap, made.Error));
+                _done.Enqueue((job, made));
             }
             lock (_gate)
             {
@@ -73,7 +73,7 @@ public sealed class PictureWorkers<TJob> : IDisposable
         try { Task.WaitAll(running); }
         catch (AggregateException) { }
         while (_todo.TryDequeue(out _)) { }
-        while (_done.TryDequeue(out var made)) made.Bitmap?.Dispose();
+        while (_done.TryDequeue(out var done)) done.Made.Free();
         lock (_gate) _running.Clear();
         _stopping = false;
     }

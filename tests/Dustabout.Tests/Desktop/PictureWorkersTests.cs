@@ -34,11 +34,11 @@ public class PictureWorkersTests
         Assert.All(back, b => Assert.Equal(b.Key % 5 == 0 ? $"bad picture {b.Key}" : null, b.Value));
         Assert.False(workers.TryTake(out _));
 
-        void Take((int Job, PixelChain? Bitmap, string? Error) done)
+        void Take((int Job, MadePixels Made) done)
         {
-            Assert.True(back.TryAdd(done.Job, done.Error), $"job {done.Job} came back twice");
-            Assert.Equal(done.Error is null, done.Bitmap is not null);
-            done.Bitmap?.Dispose();
+            Assert.True(back.TryAdd(done.Job, done.Made.Error), $"job {done.Job} came back twice");
+            Assert.Equal(done.Made.Error is null, done.Made.Pixels is not null);
+            done.Made.Free();
         }
     }
 
@@ -58,9 +58,9 @@ public class PictureWorkersTests
         Assert.False(workers.TryTake(out _));
 
         workers.Add(100);
-        (int Job, PixelChain? Bitmap, string? Error) done;
+        (int Job, MadePixels Made) done;
         while (!workers.TryTake(out done)) Thread.Yield();
         Assert.Equal(100, done.Job);
-        done.Bitmap?.Dispose();
+        done.Made.Free();
     }
 }
