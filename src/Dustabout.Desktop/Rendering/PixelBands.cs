@@ -45,7 +45,10 @@ public sealed unsafe class PixelBands : IDisposable
         Width = width;
         Height = height;
         _maxBuffers = Math.Max(1, buffers);
-        _bandRows = (int)Math.Clamp(BandBytes / ((long)width * 4), 1, height);
+        // Rounded up: a buffer of at least a megabyte gets a mapping of its own, given back to
+        // the system when it is freed (a smaller one would stay in the heap after the picture).
+        var rowBytes = (long)width * 4;
+        _bandRows = (int)Math.Clamp((Math.Max(BandBytes, Native.NativeHeap.MappedFrom) + rowBytes - 1) / rowBytes, 1, height);
         lock (_gate) StartInflating();
     }
 
