@@ -32,6 +32,7 @@ public class PictureBenchmarks
         _cacheDir = Path.Combine(Path.GetTempPath(), $"dustabout-bench-{Environment.ProcessId}");
         _disk = new PictureDiskCache(_cacheDir);
         foreach (var (file, w, h) in _pictures) PictureCache.Make(_disk, file, w, h).Bitmap?.Dispose();
+        _disk.WaitForWrites();
     }
 
     [GlobalCleanup]

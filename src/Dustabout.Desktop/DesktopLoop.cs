@@ -133,6 +133,8 @@ public sealed class DesktopLoop : IDisposable
         finally
         {
             Raylib.CloseWindow();
+            // Pictures still being stored for the next start are not lost.
+            disk.WaitForWrites();
         }
     }
 

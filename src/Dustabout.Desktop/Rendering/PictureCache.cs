@@ -348,6 +348,10 @@ public sealed partial class PictureCache : IDisposable
     }
 
 
+    /// <summary>
+    /// Pixels of an area of a picture file: from the disk cache, else rasterized (and then stored
+    /// there, meanwhile: <see cref="PictureDiskCache.WriteMeanwhile"/>).
+    /// </summary>
     public static (PixelChain? Bitmap, string? Error) Make(PictureDiskCache disk, string file, int width, int height) =>
         Make(disk, file, PictureArea.Whole(width, height));
 
@@ -362,9 +366,8 @@ public sealed partial class PictureCache : IDisposable
         }
         var (bitmap, error) = recorded is not null ? SvgRasterizer.RasterizePixels(recorded, area) : SvgRasterizer.RasterizePixels(file, area);
         Diagnostics.StartTimeline.Span($"rasterize {Path.GetFileName(file)} {PictureDiskCache.AreaName(area)}", from);
-        from = Diagnostics.StartTimeline.Now();
-        if (bitmap is not null) disk.Write(file, area, bitmap);
-        Diagnostics.StartTimeline.Span($"cache-write {Path.GetFileName(file)}", from);
+        // Stored while the pixels are uploaded: the frame does not wait for the compression.
+        if (bitmap is not null) disk.WriteMeanwhile(file, area, bitmap);
         return (bitmap, error);
     }
 

@@ -41,6 +41,8 @@ public sealed class PictureDiskCache
     private long _writtenSinceTidy;
     private int _tidying;
     private int _warned;
+    private readonly object _writesGate = new();
+    private int _writing;
 
     /// <summary>What an entry is made from: the name part and the digest of the SVG file's content.</summary>
     private sealed record Source(string Name, byte[] Digest);
@@ -194,6 +196,38 @@ public sealed class PictureDiskCache
             if (Interlocked.Exchange(ref _warned, 1) == 0)
                 Log.Warning($"Picture cache {PrintableText.Of(Directory ?? "", 300)} cannot be written ({PrintableText.Of(e.Message, 300)}); pictures are rasterized on every start.");
         }
+    }
+
+    /// <summary>
+    /// Stores pixels for the next run on a worker while the caller goes on with them (uploads
+    /// them): compressing a large picture takes milliseconds that the first frame need not wait
+    /// for. Both only read the pixels, which are freed once both are done with them.
+    /// <see cref="WaitForWrites"/> waits for what is under way.
+    /// </summary>
+    public void WriteMeanwhile(string svgFile, PictureArea area, PixelChain bitmap)
+    {
+        if (Directory is null) return;
+        bitmap.Hold();
+        lock (_writesGate) _writing++;
+        Task.Run(() =>
+        {
+            var from = Diagnostics.StartTimeline.Now();
+            try { Write(svgFile, area, bitmap); }
+            finally
+            {
+                bitmap.Release();
+                Diagnostics.StartTimeline.Span($"cache-write {Path.GetFileName(svgFile)}", from);
+                lock (_writesGate)
+                    if (--_writing == 0) Monitor.PulseAll(_writesGate);
+            }
+        });
+    }
+
+    /// <summary>Waits until the writes started by <see cref="WriteMeanwhile"/> are done (before the game ends, so that none is lost).</summary>
+    public void WaitForWrites()
+    {
+        lock (_writesGate)
+            while (_writing > 0) Monitor.Wait(_writesGate);
     }
 
     /// <summary>Tidies the folder on a worker thread (at the start, and after much has been written); one tidy at a time.</summary>

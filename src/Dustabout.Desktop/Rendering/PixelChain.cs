@@ -113,9 +113,28 @@ public sealed unsafe class PixelChain : IDisposable
         }
     }
 
+    /// <summary>The owner and the holders not yet done (<see cref="Hold"/>); the last of them frees the pixels.</summary>
+    private int _users = 1;
+    private int _ownerDone;
+
+    /// <summary>
+    /// Keeps the pixels for a second reader (a write to the disk cache while they are uploaded),
+    /// which calls <see cref="Release"/> once done: they are freed when the owner disposed them
+    /// and every holder released them. Readers only.
+    /// </summary>
+    public void Hold() => Interlocked.Increment(ref _users);
+
+    /// <summary>A holder is done with the pixels (once per <see cref="Hold"/>).</summary>
+    public void Release() => LetGo();
+
     public void Dispose()
     {
-        if (_data == null) return;
+        if (Interlocked.Exchange(ref _ownerDone, 1) == 0) LetGo();
+    }
+
+    private void LetGo()
+    {
+        if (Interlocked.Decrement(ref _users) != 0 || _data == null) return;
         NativeMemory.Free(_data);
         _data = null;
     }

@@ -43,6 +43,28 @@ public class PictureDiskCacheTests : IDisposable
         Assert.Null(new PictureDiskCache(Path.Combine(_dir, "cache")).TryRead(_svg, 10, 6));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_made_is_handed_over_at_once_and_stored_meanwhile_whoever_lets_go_of_it_first(bool freedAtOnce)
+    {
+        var cache = new PictureDiskCache(Path.Combine(_dir, "cache"));
+        using var expected = SvgRasterizer.RasterizePixels(_svg, 10, 6).Pixels!;
+        var made = PictureCache.Make(cache, _svg, 10, 6).Bitmap!;
+        if (freedAtOnce) made.Dispose();
+        else
+        {
+            // Read (uploaded) while it is written.
+            Assert.True(expected.All.SequenceEqual(made.All));
+        }
+        cache.WaitForWrites();
+        made.Dispose();
+
+        using var read = cache.TryRead(_svg, 10, 6);
+        Assert.NotNull(read);
+        Assert.True(expected.All.SequenceEqual(read.All));
+    }
+
     /// <summary>What can be found in an entry's place instead of the entry written for it.</summary>
     public static TheoryData<string> Damage => new()
     {

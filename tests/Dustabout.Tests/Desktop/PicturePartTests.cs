@@ -63,6 +63,7 @@ public class PicturePartTests : IDisposable
         var area = new PictureArea(320, 200, 48, 24, 160, 112);
         using (var part = PictureCache.Make(cache, _svg, area).Bitmap!)
         {
+            cache.WaitForWrites();
             Assert.Equal(area, cache.OnlyAreaCached(_svg));
             using var read = cache.TryRead(_svg, area)!;
             Assert.True(part.All.SequenceEqual(read.All));
@@ -71,6 +72,7 @@ public class PicturePartTests : IDisposable
         Assert.Null(cache.TryRead(_svg, area with { X = 56 }));
 
         PictureCache.Make(cache, _svg, 320, 200).Bitmap!.Dispose();
+        cache.WaitForWrites();
         Assert.Null(cache.OnlyAreaCached(_svg));
     }
 

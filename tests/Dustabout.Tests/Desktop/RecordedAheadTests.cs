@@ -53,6 +53,7 @@ public sealed class RecordedAheadTests : IDisposable
         var disk = new PictureDiskCache(Path.Combine(_dir, "a"));
         foreach (var side in new[] { 64, 96 })
             PictureCache.Make(disk, picture.FilePath, PictureArea.Whole(side, side)).Bitmap?.Dispose();
+        disk.WaitForWrites();
 
         using var ahead = new PicturePrefetch([], game.Resources.LoadedPictures(), disk);
         Assert.Null(ahead.TakeRecording(picture.FilePath));
