@@ -33,6 +33,14 @@ public sealed class PicturePrefetch : IDisposable
     /// </summary>
     public const long RecordAheadBytes = 16 * 1024;
 
+    /// <summary>
+    /// Bands of a large cached part (a background) inflated while the window opens, ahead of the
+    /// first frame that streams it into its texture: what is left to inflate then adds to that
+    /// frame's time. A megabyte each, half of a background at 3840 × 2160; with the three other
+    /// streams keep, the title screen's first frame took 3 ms longer, for no less peak memory.
+    /// </summary>
+    public const int AheadBuffers = 16;
+
     private readonly Dictionary<string, Ahead> _byFile = new();
     private readonly object _gate = new();
     private bool _disposed;
@@ -64,7 +72,7 @@ public sealed class PicturePrefetch : IDisposable
                 if (Volatile.Read(ref _disposed)) { }
                 // A large part in the disk cache is streamed into its texture by the first frame:
                 // its first bands are inflated meanwhile.
-                else if (job.Area is { } planned && PictureCache.Streams(planned) && disk.OpenBands(job.File, planned) is { } opened) bands = opened;
+                else if (job.Area is { } planned && PictureCache.Streams(planned) && disk.OpenBands(job.File, planned, AheadBuffers) is { } opened) bands = opened;
                 // One that cannot be made is left to the first frame, which reports it.
                 else if (job.Area is { } planned2) pixels = PictureCache.Make(disk, job.File, planned2).Bitmap;
                 else if (disk.CachedAreas(job.File) is var cached && cached.Count == 1)
