@@ -77,7 +77,7 @@ public sealed unsafe class PixelBands : IDisposable
     public void WaitForBand()
     {
         lock (_gate)
-            while (_filled.Count == 0 && !_failed && !_disposed && (_inflating || _nextTop < Height && _buffers < _maxBuffers || _free.Count > 0))
+            while (_filled.Count == 0 && !_failed && !_disposed && (_inflating || _nextTop < Height && (_free.Count > 0 || _buffers < _maxBuffers)))
                 Monitor.Wait(_gate);
     }
 
