@@ -5,13 +5,16 @@ using Raylib_cs;
 namespace Dustabout.Desktop.Audio;
 
 /// <summary>
-/// Makes the game's audio sources heard through the sound device. Each source gets its own Raylib
-/// sound made from its clip's samples; volume, mute and looping follow the source every frame.
-/// Without a sound device it is not created and the game plays silently.
+/// Makes the game's audio sources heard through the sound device. A source that plays once gets
+/// its own Raylib sound made from its clip's samples; a looping one (the music) plays through a
+/// stream filled from its clip as it plays (<see cref="StreamedClip"/>), so that no converted copy
+/// of a long loop is kept. Volume, mute and looping follow the source every frame. Without a sound
+/// device it is not created and the game plays silently.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDisposable
 {
     private readonly List<Sound> _loaded = new();
+    private readonly List<StreamedClip> _streamed = new();
     private readonly AudioSpinWatch _watch;
     private bool _closed;
 
@@ -47,6 +50,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDispos
         _closed = true;
         foreach (var s in _loaded) Raylib.UnloadSound(s);
         _loaded.Clear();
+        foreach (var s in _streamed) s.Unload();
+        _streamed.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -58,28 +63,49 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IAudioMute, IDispos
 
     public void Play(AudioSource source)
     {
-        if (_closed || SoundOf(source) is not { } sound) return;
-        Raylib.SetSoundVolume(sound, source.EffectiveVolume);
-        Raylib.PlaySound(sound);
+        if (_closed) return;
+        if (source.OutputHandle is null && source.Loop) StreamOf(source);
+        if (source.OutputHandle is StreamedClip streamed) streamed.Play(source);
+        else if (SoundOf(source) is { } sound)
+        {
+            Raylib.SetSoundVolume(sound, source.EffectiveVolume);
+            Raylib.PlaySound(sound);
+        }
     }
 
     public void Stop(AudioSource source)
     {
-        if (!_closed && source.OutputHandle is Sound sound) Raylib.StopSound(sound);
+        if (_closed) return;
+        if (source.OutputHandle is StreamedClip streamed) streamed.Stop();
+        else if (source.OutputHandle is Sound sound) Raylib.StopSound(sound);
     }
 
     public void Update(AudioSource source)
     {
-        if (_closed || source.OutputHandle is not Sound sound) return;
+        if (_closed) return;
+        if (source.OutputHandle is StreamedClip streamed)
+        {
+            streamed.Follow(source);
+            return;
+        }
+        if (source.OutputHandle is not Sound sound) return;
         Raylib.SetSoundVolume(sound, source.EffectiveVolume);
         // Raylib sounds do not loop by themselves: a looping source starts its sound again.
         if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
     }
 
+    /// <summary>A stream for a looping source; with every stream slot taken it stays a sound.</summary>
+    private void StreamOf(AudioSource source)
+    {
+        if (source.Clip is not { } clip || clip.Samples.Length == 0 || StreamedClip.TryLoad(clip) is not { } streamed) return;
+        _streamed.Add(streamed);
+        source.OutputHandle = streamed;
+    }
+
     private Sound? SoundOf(AudioSource source)
     {
         if (source.OutputHandle is Sound existing) return existing;
-        if (source.Clip is not { } clip || clip.Samples.Length == 0) return null;
+        if (source.OutputHandle is not null || source.Clip is not { } clip || clip.Samples.Length == 0) return null;
         var pcm = (short*)NativeMemory.Alloc((nuint)clip.Samples.Length, sizeof(short));
         try
         {

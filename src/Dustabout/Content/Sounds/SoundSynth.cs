@@ -44,8 +44,9 @@ public static class SoundSynth
         "PopUp" => Swish(),
         "LevelCleared" => Jingle(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, name),
         "LevelFailed" => Jingle(new[] { 392f, 329.63f, 261.63f, 196f }, 0.2f, name),
-        "GameplayMusic" => Music(name, 0),
-        "MenuMusic" => Music(name, 5),
+        "GameplayMusic" => new AudioClip(name, Music(0)),
+        // No scene plays the menus' music: it is made the first time it plays, not at every start.
+        "MenuMusic" => new AudioClip(name, MusicLength, () => Music(5)),
         _ => throw new ArgumentException($"no sound named {name}"),
     };
 
@@ -155,10 +156,13 @@ public static class SoundSynth
         return new AudioClip(name, s);
     }
 
+    private const float Beat = 0.5f;
+    private const int Bars = 8;
+    private static int MusicLength => (int)(Bars * 4 * Beat * Rate);
+
     /// <summary>A gentle 8-bar loop: soft pad chords with a plucked melody on top.</summary>
-    private static AudioClip Music(string name, int transpose)
+    private static float[] Music(int transpose)
     {
-        const float beat = 0.5f;
         float[][] chords =
         {
             new[] { 261.63f, 329.63f, 392f }, new[] { 220f, 261.63f, 329.63f },
@@ -166,8 +170,7 @@ public static class SoundSynth
         };
         float[] melody = { 659.25f, 587.33f, 523.25f, 587.33f, 659.25f, 659.25f, 587.33f, 523.25f,
                            440f, 523.25f, 587.33f, 523.25f, 493.88f, 440f, 493.88f, 523.25f };
-        var bars = 8;
-        var s = Buffer(bars * 4 * beat);
+        var s = new float[MusicLength];
         var k = MathF.Pow(2, transpose / 12f);
         // Every sample depends on its index only, so the loop is cut into chunks made side by side.
         const int chunk = Rate;
@@ -175,19 +178,19 @@ public static class SoundSynth
         {
             for (int i = c * chunk, end = Math.Min(s.Length, i + chunk); i < end; i++) s[i] = MusicSample(i);
         });
-        return new AudioClip(name, s);
+        return s;
 
         float MusicSample(int i)
         {
             var t = i / (float)Rate;
-            var bar = (int)(t / (4 * beat));
+            var bar = (int)(t / (4 * Beat));
             var chord = chords[bar % chords.Length];
-            var inBar = t - bar * 4 * beat;
+            var inBar = t - bar * 4 * Beat;
             var pad = 0f;
-            var padEnv = MathF.Min(1, inBar * 3) * MathF.Min(1, (4 * beat - inBar) * 6);
+            var padEnv = MathF.Min(1, inBar * 3) * MathF.Min(1, (4 * Beat - inBar) * 6);
             foreach (var f in chord) pad += Sine(f * k, i) * 0.5f + 0.15f * Sine(f * k * 2, i);
-            var note = (int)(t / beat);
-            var tn = t - note * beat;
+            var note = (int)(t / Beat);
+            var tn = t - note * Beat;
             var mf = melody[note % melody.Length] * k;
             var pluck = MathF.Min(1, tn * 200) * MathF.Exp(-tn * 5) * (Sine(mf, i) + 0.25f * Sine(mf * 2, i));
             return 0.07f * pad * padEnv + 0.11f * pluck;
