@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Dustabout.Boot;
@@ -48,12 +49,14 @@ public static class GameStatics
     public static IReadOnlyList<MethodInfo> FindResets() => FindResets(typeof(GameStatics).Assembly);
 
     /// <summary>The type's own reset, or null: a parameterless static void ResetStatics.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     public static MethodInfo? ResetOf(Type type)
     {
         var m = type.GetMethod(ResetMethodName, StaticDeclared, Type.EmptyTypes);
         return m is not null && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition ? m : null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     private static MethodInfo[] FindResets(Assembly assembly) =>
         assembly.GetTypes()
             .Where(t => !t.ContainsGenericParameters)
