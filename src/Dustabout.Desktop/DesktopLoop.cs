@@ -33,14 +33,14 @@ public sealed class DesktopLoop : IDisposable
     /// <summary>The window icon's pixels being made; given to the window once ready, after the first frame.</summary>
     private Task<WindowIcon.Pixels?>? _icon;
 
-    private readonly Audio.RaylibAudioOutput? _audio;
+    /// <summary>The sound device, opened after the first frame.</summary>
+    private Audio.RaylibAudioOutput? _audio;
     /// <summary>Whether the things left until after the first frame are done.</summary>
     private bool _started;
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver,
-        Task<WindowIcon.Pixels?> icon, Audio.RaylibAudioOutput? audio)
+        Task<WindowIcon.Pixels?> icon)
     {
-        _audio = audio;
         _icon = icon;
         _window = window;
         _options = options;
@@ -59,8 +59,9 @@ public sealed class DesktopLoop : IDisposable
         }
         NativeHeap.KeepLargeBlocksMapped();
         // The game boots (first scene built, sounds synthesized) while the window opens: neither
-        // needs the other, and together they are most of the time to the first frame.
-        // The first scene's pictures are made (or read from the cache) as soon as it is built.
+        // needs the other, and together they are most of the time to the first frame. The first
+        // frame begins there too (the scene's behaviours start, at the size the window is expected
+        // to have), and the pictures it will draw are made (or read from the cache) meanwhile.
         var disk = PictureDiskCache.Default();
         disk.StartTidying();
         var booting = Task.Run(() =>
@@ -68,7 +69,13 @@ public sealed class DesktopLoop : IDisposable
             var from = StartTimeline.Now();
             var host = GameBoot.Start(options);
             StartTimeline.Span("boot", from);
-            return (Host: host, Pictures: FirstFramePictures.Start(host, options, disk));
+            // A driver may set the game's random numbers and clock, which the scene's start uses.
+            var driver = GameBoot.CreateDriver(options, host);
+            from = StartTimeline.Now();
+            var (width, height) = FirstFramePictures.ExpectedWindow(host.Store, options);
+            host.BeginFirstFrame(FirstStepSeconds(options), width, height);
+            StartTimeline.Span("scene-start", from);
+            return (Host: host, Driver: driver, Pictures: FirstFramePictures.Start(host, options, disk));
         });
         var fonts = FontSet.StartLoading();
         var icon = WindowIcon.Start(disk);
@@ -90,15 +97,11 @@ public sealed class DesktopLoop : IDisposable
             Raylib.SetTargetFPS(0);
             // Escape is the game's back button, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            // The sound device is there before the first frame, so that sounds started by the
-            // first scene are heard.
-            var step = StartTimeline.Now();
-            using var audio = Audio.RaylibAudioOutput.TryOpen();
-            StartTimeline.Span("audio-open", step);
             GameHost host;
+            IInputDriver? driver;
             PicturePrefetch prefetch;
-            step = StartTimeline.Now();
-            try { (host, prefetch) = booting.GetAwaiter().GetResult(); }
+            var step = StartTimeline.Now();
+            try { (host, driver, prefetch) = booting.GetAwaiter().GetResult(); }
             catch (DataFolderLock.Taken taken)
             {
                 Console.Error.WriteLine($"dustabout: {taken.Message}");
@@ -113,21 +116,15 @@ public sealed class DesktopLoop : IDisposable
             using var renderer = new RaylibRenderer(FontSet.Finish(faces), disk, prefetch);
             StartTimeline.Span("font-textures", step);
             host.Renderer = renderer;
-            if (audio is not null)
-            {
-                host.SetService<IAudioOutput>(audio);
-                host.SetService<IAudioMute>(audio);
-            }
             StartTimeline.Mark("renderer-ready");
             var window = new DesktopWindow();
             window.Restore(host.Store, options);
             host.SetService<IWindowModes>(window);
             using var snapshots = new Rendering.Snapshots.SkiaSnapshotRenderer();
             host.SetService<ISnapshotRenderer>(snapshots);
-            var driver = GameBoot.CreateDriver(options, host);
             StartTimeline.Mark("loop-ready");
             using var own = signals is null ? QuitSignals.Listen() : null;
-            using var loop = new DesktopLoop(options, host, renderer, window, driver, icon, audio);
+            using var loop = new DesktopLoop(options, host, renderer, window, driver, icon);
             return loop.Loop(signals ?? own!);
         }
         finally
@@ -136,6 +133,24 @@ public sealed class DesktopLoop : IDisposable
             // Pictures still being stored for the next start are not lost.
             disk.WaitForWrites();
         }
+    }
+
+    /// <summary>The time of the first frame's steps (a faster game runs several ordinary steps per drawn frame).</summary>
+    private static float FirstStepSeconds(GameOptions options) => StepSeconds(1f / FramesPerSecond, options);
+
+    private static float StepSeconds(float frameSeconds, GameOptions options) =>
+        frameSeconds * options.Speed / Math.Max(1, (int)MathF.Ceiling(options.Speed));
+
+    /// <summary>
+    /// Opens the sound device after the first frame is on the window: opening it takes a few
+    /// milliseconds the first frame need not wait for. Music the scene started is heard from then on.
+    /// </summary>
+    private void OpenAudio()
+    {
+        var from = StartTimeline.Now();
+        _audio = Audio.RaylibAudioOutput.TryOpen();
+        if (_audio is not null) _host.AttachAudio(_audio);
+        StartTimeline.Span("audio-open", from);
     }
 
     private void Present(ref int sincePresented)
@@ -214,7 +229,7 @@ public sealed class DesktopLoop : IDisposable
             // A faster game runs several ordinary frames per drawn one, so that glides and timers keep
             // their usual steps; only the last of them is drawn.
             var steps = Math.Max(1, (int)MathF.Ceiling(_options.Speed));
-            var stepDt = dt * _options.Speed / steps;
+            var stepDt = StepSeconds(dt, _options);
             string? shot = null;
             for (var s = 1; s < steps && !(_driver?.Finished ?? false); s++)
             {
@@ -260,11 +275,13 @@ public sealed class DesktopLoop : IDisposable
             Diagnostics.FrameTrace.EndFrame();
             if (_probe?.Presented(loops) == true) exit ??= 0;
             if (_icon is { IsCompleted: true }) SetIcon();
-            // Pads are mapped, and what the start freed is given back, after the first frame: a pad
-            // pressed in the very first frame of a run can wait, the first frame should not.
+            // The sound device opens, pads are mapped, and what the start freed is given back, after
+            // the first frame: a pad pressed in the very first frame of a run can wait, the first
+            // frame should not.
             if (!_started && frames > 0)
             {
                 _started = true;
+                OpenAudio();
                 DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
                 NativeHeap.GiveBackFreed();
             }
@@ -289,5 +306,9 @@ public sealed class DesktopLoop : IDisposable
     }
 
     /// <summary>Lets go of the raw input, also when the loop ends by an exception.</summary>
-    public void Dispose() => _input.Dispose();
+    public void Dispose()
+    {
+        _input.Dispose();
+        _audio?.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -10,6 +11,8 @@ namespace Dustabout.Desktop;
 /// </summary>
 public static class Warmup
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     public static Task Start() => Task.Run(() =>
     {
         var from = Diagnostics.StartTimeline.Now();
@@ -25,6 +28,7 @@ public static class Warmup
         Diagnostics.StartTimeline.Span("warmup", from);
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     private static Type[] Types(Assembly assembly)
     {
         try { return assembly.GetTypes(); }

@@ -12,8 +12,20 @@ namespace Dustabout.Desktop.Input;
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
-    private readonly IWindowButtons? _buttons = OpenWindowButtons();
-    private readonly ButtonEdges _left = new();
+    private IWindowButtons? _buttons;
+    /// <summary>
+    /// The X server's button events being set up on a worker (finding the window among the
+    /// server's takes a few milliseconds the first frame need not wait for); until they are there,
+    /// the polled state is read.
+    /// </summary>
+    private Task<IWindowButtons?>? _opening;
+    private ButtonEdges _left = new();
+
+    public DesktopInput()
+    {
+        if (OperatingSystem.IsLinux()) _opening = Task.Run(OpenWindowButtons);
+        else _buttons = OpenWindowButtons();
+    }
     private readonly List<bool> _leftEvents = new();
     private readonly DesktopGamepads _pads = new();
 
@@ -63,6 +75,14 @@ public sealed class DesktopInput : IDisposable
 
         var overWindow = Raylib.IsCursorOnScreen();
         var polledDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_opening is { IsCompleted: true } opened)
+        {
+            _opening = null;
+            _buttons = opened.IsCompletedSuccessfully ? opened.Result : null;
+            if (opened.Exception is { } e) Log.Warning($"Mouse buttons are read as polled: {e.InnerException?.Message}");
+            // The events start now: a button already down when they do is held.
+            _left = new ButtonEdges(held: polledDown);
+        }
         bool held, tapped = false;
         if (_buttons is not null)
         {
@@ -98,5 +118,14 @@ public sealed class DesktopInput : IDisposable
         _ => Keys.None,
     };
 
-    public void Dispose() => _buttons?.Dispose();
+    public void Dispose()
+    {
+        if (_opening is { } opening)
+        {
+            // A worker still finding the window: what it opens is closed with the window.
+            _ = opening.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result?.Dispose(); }, TaskScheduler.Default);
+            _opening = null;
+        }
+        _buttons?.Dispose();
+    }
 }

@@ -5,11 +5,12 @@ using Dustabout.Platform;
 namespace Dustabout.Desktop.Rendering;
 
 /// <summary>
-/// Starts making the first scene's pictures as soon as the game has booted, while the window is
-/// still opening: the first frame is walked at the size the window is expected to open at (the
-/// size remembered from the last run, else the one asked for) and what it draws is made on
-/// workers. A wrong guess (a window the system made another size, fullscreen, a scene that moves
-/// things when it starts) only costs time: the first frame makes what it lacks as before.
+/// Starts making the first scene's pictures as soon as the game has booted and its first frame
+/// has begun (its behaviours started), while the window is still opening: the first frame is
+/// walked at the size the window is expected to open at (the size remembered from the last run,
+/// else the one asked for) and what it draws is made on workers. A wrong guess (a window the system
+/// made another size, fullscreen, a scene that moves things in its first update) only costs time:
+/// the first frame makes what it lacks as before.
 /// </summary>
 public static class FirstFramePictures
 {

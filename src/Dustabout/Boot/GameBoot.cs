@@ -45,6 +45,7 @@ public static class GameBoot
     /// <summary>Creates a running game on a new host. The caller steps its frames.</summary>
     public static GameHost Start(GameOptions options)
     {
+        Content.Sounds.SoundSynth.MakeAllAhead();
         GameStatics.ResetAll();
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         if (options.MonkeyEvents is not null) MonkeyRun.Prepare(options);

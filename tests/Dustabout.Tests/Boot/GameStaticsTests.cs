@@ -23,11 +23,19 @@ public class GameStaticsTests
         var missing = MutableStatics()
             .Select(f => f.DeclaringType!)
             .Distinct()
-            .Where(t => GameStatics.ResetOf(t) is null || !GameStatics.Resets.Contains(GameStatics.ResetOf(t)))
+            .Where(t => GameStatics.ResetOf(t) is null || !GameStatics.FindResets().Contains(GameStatics.ResetOf(t)))
             .Select(t => t.FullName)
             .ToList();
 
         Assert.True(missing.Count == 0, "types with a mutable static and no ResetStatics(): " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void The_listed_resets_are_every_reset_of_the_game_in_order()
+    {
+        Assert.Equal(GameStatics.FindResets().Select(Name), GameStatics.All.Select(a => Name(a.Method)));
+
+        static string Name(MethodInfo m) => m.DeclaringType!.FullName!;
     }
 
     [Fact]

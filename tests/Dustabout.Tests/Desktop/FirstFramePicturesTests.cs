@@ -11,6 +11,8 @@ public class FirstFramePicturesTests
     [Theory]
     [InlineData("Home", 1, 1280, 720)]
     [InlineData("Home", 1, 3840, 2160)]
+    [InlineData("Room", 8, 1280, 720)]
+    [InlineData("Room", 8, 2560, 1440)]
     public void The_guess_before_the_first_frame_is_what_the_first_frame_makes(string scene, int room, int width, int height)
     {
         var options = new GameOptions { Scene = scene, Room = room, InMemoryStore = true, Width = width, Height = height, Ads = "never" };
@@ -18,6 +20,8 @@ public class FirstFramePicturesTests
         var game = GameBoot.Start(options);
         game.SetService<IAudioOutput>(new Support.RecordingAudioOutput());
 
+        // As the window does while it opens: the first frame begins (the scene's behaviours start).
+        game.BeginFirstFrame(HeadlessHost.FrameTime, width, height);
         var guess = FirstFramePictures.Guess(game, options);
         var host = new HeadlessHost(game, width, height);
         host.Step();

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Dustabout.Platform;
 
 namespace Dustabout.Tests.Engine;
@@ -26,4 +27,22 @@ public class DisplayCheckTests
     [InlineData(null, "no display (DISPLAY is not set)")]
     public void An_unreachable_display_is_named_in_one_line(string? display, string message) =>
         Assert.Equal(message, DisplayCheck.Problem(display, null, (_, _) => false));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_local_socket_answers_only_while_a_server_listens_on_it(bool isAbstract)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"dustabout-display-{Guid.NewGuid():N}"[..40]);
+        var name = isAbstract ? "\0" + path : path;
+        Assert.False(DisplayCheck.ListensAt(name));
+        using (var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
+        {
+            server.Bind(new UnixDomainSocketEndPoint(name));
+            server.Listen(1);
+            Assert.True(DisplayCheck.ListensAt(name));
+        }
+        File.Delete(path);
+        Assert.False(DisplayCheck.ListensAt(name));
+    }
 }

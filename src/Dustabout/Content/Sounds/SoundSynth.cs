@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Dustabout.Platform;
 
 namespace Dustabout.Content.Sounds;
@@ -9,32 +10,45 @@ namespace Dustabout.Content.Sounds;
 public static class SoundSynth
 {
     public const int Rate = 44100;
-    private static readonly Dictionary<string, AudioClip> Cache = new();
 
-    public static AudioClip Get(string name)
+    /// <summary>Every sound the game has.</summary>
+    public static readonly IReadOnlyList<string> Names = new[]
     {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var c)) return c;
-            c = name switch
-            {
-                "ButtonClick" => Click(),
-                "ToolClick" => ToolClick(),
-                "TaskCompleted" => Chime(),
-                "Error" => Buzz(),
-                "TimeCountdown" => Tick(),
-                "PopUp" => Swish(),
-                "LevelCleared" => Jingle(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, name),
-                "LevelFailed" => Jingle(new[] { 392f, 329.63f, 261.63f, 196f }, 0.2f, name),
-                "GameplayMusic" => new AudioClip(name, Music(0)),
-                // No scene plays the menus' music: it is made the first time it plays, not at every start.
-                "MenuMusic" => new AudioClip(name, MusicLength, () => Music(5)),
-                _ => throw new ArgumentException($"no sound named {name}"),
-            };
-            Cache[name] = c;
-            return c;
-        }
+        "ButtonClick", "ToolClick", "TaskCompleted", "Error", "TimeCountdown", "PopUp",
+        "LevelCleared", "LevelFailed", "GameplayMusic", "MenuMusic",
+    };
+
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new();
+
+    /// <summary>The sound of that name, made on its first use (or waited for, if it is being made ahead).</summary>
+    public static AudioClip Get(string name) =>
+        Cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// Starts making every sound on worker threads, so that the game's boot, which needs them when
+    /// it builds the sound manager, finds them made (the music takes some tens of milliseconds).
+    /// </summary>
+    public static void MakeAllAhead()
+    {
+        if (Names.All(Cache.ContainsKey)) return;
+        _ = Task.Run(() => Parallel.ForEach(Names, name => Get(name)));
     }
+
+    private static AudioClip Make(string name) => name switch
+    {
+        "ButtonClick" => Click(),
+        "ToolClick" => ToolClick(),
+        "TaskCompleted" => Chime(),
+        "Error" => Buzz(),
+        "TimeCountdown" => Tick(),
+        "PopUp" => Swish(),
+        "LevelCleared" => Jingle(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, name),
+        "LevelFailed" => Jingle(new[] { 392f, 329.63f, 261.63f, 196f }, 0.2f, name),
+        "GameplayMusic" => new AudioClip(name, Music(0)),
+        // No scene plays the menus' music: it is made the first time it plays, not at every start.
+        "MenuMusic" => new AudioClip(name, MusicLength, () => Music(5)),
+        _ => throw new ArgumentException($"no sound named {name}"),
+    };
 
     private static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
     private static float Sine(float f, int i) => MathF.Sin(2 * MathF.PI * f * i / Rate);

@@ -13,7 +13,9 @@ public sealed partial class GameHost
     {
         Camera.Resize(screenWidth, screenHeight);
         var suspendedAtStart = IsSuspended;
-        Time.Advance(realDt, IsSuspended);
+        // The first frame's time has passed already when its behaviours were started ahead.
+        if (_firstFrameBegun) _firstFrameBegun = false;
+        else Time.Advance(realDt, IsSuspended);
         Input.Apply(Devices.Merge(input, realDt));
 
         // While suspended nothing of the game advances; only the host's overlays keep running. An
@@ -62,6 +64,23 @@ public sealed partial class GameHost
         if (!IsSuspended) Sequences.ResumeEndOfFrame();
         ProcessRemovals();
         Scenes.ProcessPendingLoad();
+    }
+
+    private bool _firstFrameBegun;
+
+    /// <summary>
+    /// Begins the first frame before it is stepped: its time passes and the scene's behaviours
+    /// start, as they would at the start of that frame, so that what the first frame will draw is
+    /// known early (a window starts them while it opens). The next <see cref="Step"/>, which must be
+    /// given the same <paramref name="realDt"/>, goes on from there. Does nothing after the first frame.
+    /// </summary>
+    public void BeginFirstFrame(float realDt, int screenWidth, int screenHeight)
+    {
+        if (Time.FrameCount > 0) return;
+        Camera.Resize(screenWidth, screenHeight);
+        Time.Advance(realDt, IsSuspended);
+        _firstFrameBegun = true;
+        if (!IsSuspended) RunPendingStarts();
     }
 
     private void RunPendingStarts()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Dustabout.Platform;
@@ -89,6 +90,7 @@ public static class Messaging
     /// that name that takes an argument this one does not fit refuses the call: calling another
     /// method of the same name instead would do the wrong thing silently.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     private static (MethodInfo? Method, bool Refused) Find(Type type, string name, object? argument)
     {
         MethodInfo? noArgs = null;

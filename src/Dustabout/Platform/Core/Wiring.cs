@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Dustabout.Platform;
@@ -21,6 +22,7 @@ public static class Wiring
                     $"{behaviour.GetType().Name} on '{behaviour.Owner.PathName}': the scene did not set '{field.Name}'.");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     private static FieldInfo[] FindRequired(Type type)
     {
         var context = new NullabilityInfoContext();

@@ -14,6 +14,9 @@ public sealed class ButtonEdges
     private bool _held;
     private int _disagreeing;
 
+    /// <param name="held">whether the button is down when its events start</param>
+    public ButtonEdges(bool held = false) => _held = held;
+
     public bool Held => _held;
 
     /// <param name="events">This frame's transitions in order: true a press, false a release.</param>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -223,6 +224,8 @@ public sealed class InputScript : IInputDriver
         return true;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     private bool Expect(GameHost host, ScriptStep s)
     {
         var kind = s.Args[0].ToLowerInvariant();
