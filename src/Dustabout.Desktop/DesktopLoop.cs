@@ -79,7 +79,7 @@ public sealed class DesktopLoop : IDisposable
         });
         var fonts = FontSet.StartLoading();
         var icon = WindowIcon.Start(disk);
-        Warmup.Start();
+        Warmup.StartUnlessCompiledAhead();
         NativeLogs.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         var opening = StartTimeline.Now();

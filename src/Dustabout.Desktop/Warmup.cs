@@ -7,10 +7,18 @@ namespace Dustabout.Desktop;
 /// <summary>
 /// Compiles the game's methods on a worker thread while the window opens, so that the first
 /// frame does not wait for the JIT compiler. Only a head start: anything left out is compiled
-/// when first called, as always.
+/// when first called, as always. A player's build, compiled ahead, skips it: preparing every
+/// method there gained the first frame nothing measurable and held about 4 MB for methods never called.
 /// </summary>
 public static class Warmup
 {
+    /// <summary>The switch a player's build sets (in its runtime configuration): its code is compiled ahead.</summary>
+    public const string CompiledAheadSwitch = "Dustabout.CompiledAhead";
+
+    /// <summary>Starts the warm-up where the code is compiled when first called; where it was compiled ahead, does nothing.</summary>
+    public static Task StartUnlessCompiledAhead() =>
+        AppContext.TryGetSwitch(CompiledAheadSwitch, out var ahead) && ahead ? Task.CompletedTask : Start();
+
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own types, and a trimmed build keeps the game's assemblies whole.")]
     public static Task Start() => Task.Run(() =>
