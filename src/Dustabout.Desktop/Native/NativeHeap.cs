@@ -31,6 +31,15 @@ public static class NativeHeap
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimHeaps();
+    }
+
+    /// <summary>
+    /// Gives back what the C library's heaps hold freed: each worker thread that made pixels has a
+    /// heap of its own, where its freed blocks stay until then.
+    /// </summary>
+    public static void TrimHeaps()
+    {
         if (!OperatingSystem.IsLinux()) return;
         try
         {

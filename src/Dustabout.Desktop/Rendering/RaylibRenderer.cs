@@ -36,6 +36,7 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
     /// <summary>The frame waiting for its scene's pictures.</summary>
     private DrawList? _held;
     private bool _presented;
+    private bool _firstPicturesTrimmed;
     /// <summary>The part of the layer being drawn again, in window units; null while drawing all of it.</summary>
     private ScreenRect? _region;
     // Scissor rectangles are given in the target's pixels inside the frame layer.
@@ -72,6 +73,15 @@ public sealed class RaylibRenderer : IRenderer, ILookBounds, IDisposable
         var step = Diagnostics.StartTimeline.Now();
         _pictures.Prepare(list, inBackground: _presented);
         Diagnostics.StartTimeline.Span("prepare-pictures", step);
+        // The first frame's pixels were made on workers and freed into the workers' own heaps:
+        // given back before the frame is drawn, they do not add to the window's peak.
+        if (!_presented && !_firstPicturesTrimmed)
+        {
+            _firstPicturesTrimmed = true;
+            step = Diagnostics.StartTimeline.Now();
+            Native.NativeHeap.TrimHeaps();
+            Diagnostics.StartTimeline.Span("trim-heaps", step);
+        }
         Diagnostics.FrameTrace.Add("prepare", preparing);
         if (_pictures.Loading)
         {
