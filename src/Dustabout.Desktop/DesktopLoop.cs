@@ -33,14 +33,16 @@ public sealed class DesktopLoop : IDisposable
     /// <summary>The window icon's pixels being made; given to the window once ready, after the first frame.</summary>
     private Task<WindowIcon.Pixels?>? _icon;
 
+    private readonly PictureDiskCache _disk;
     /// <summary>The sound device, opened after the first frame.</summary>
     private Audio.RaylibAudioOutput? _audio;
     /// <summary>Whether the things left until after the first frame are done.</summary>
     private bool _started;
 
     private DesktopLoop(GameOptions options, GameHost host, RaylibRenderer renderer, DesktopWindow window, IInputDriver? driver,
-        Task<WindowIcon.Pixels?> icon)
+        Task<WindowIcon.Pixels?> icon, PictureDiskCache disk)
     {
+        _disk = disk;
         _icon = icon;
         _window = window;
         _options = options;
@@ -64,6 +66,8 @@ public sealed class DesktopLoop : IDisposable
         // to have), and the pictures it will draw are made (or read from the cache) meanwhile.
         var disk = PictureDiskCache.Default();
         disk.StartTidying();
+        // Pictures made for the first frame are stored once it is on the window.
+        disk.HoldWrites();
         var booting = Task.Run(() =>
         {
             var from = StartTimeline.Now();
@@ -124,7 +128,7 @@ public sealed class DesktopLoop : IDisposable
             host.SetService<ISnapshotRenderer>(snapshots);
             StartTimeline.Mark("loop-ready");
             using var own = signals is null ? QuitSignals.Listen() : null;
-            using var loop = new DesktopLoop(options, host, renderer, window, driver, icon);
+            using var loop = new DesktopLoop(options, host, renderer, window, driver, icon, disk);
             return loop.Loop(signals ?? own!);
         }
         finally
@@ -281,6 +285,7 @@ public sealed class DesktopLoop : IDisposable
             if (!_started && frames > 0)
             {
                 _started = true;
+                _disk.LetWritesStart();
                 OpenAudio();
                 DesktopGamepads.LoadMappings(Path.Combine(ResourceLibrary.DefaultAssetRoot, "Controllers", "gamecontrollerdb.txt"));
                 NativeHeap.GiveBackFreed();

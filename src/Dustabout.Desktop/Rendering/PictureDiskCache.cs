@@ -209,7 +209,7 @@ public sealed class PictureDiskCache
         if (Directory is null) return;
         bitmap.Hold();
         lock (_writesGate) _writing++;
-        Task.Run(() =>
+        _writesMayStart.Task.ContinueWith(_ =>
         {
             var from = Diagnostics.StartTimeline.Now();
             try { Write(svgFile, area, bitmap); }
@@ -220,12 +220,31 @@ public sealed class PictureDiskCache
                 lock (_writesGate)
                     if (--_writing == 0) Monitor.PulseAll(_writesGate);
             }
-        });
+        }, TaskScheduler.Default);
     }
+
+    private TaskCompletionSource _writesMayStart = Started();
+
+    private static TaskCompletionSource Started()
+    {
+        var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        started.SetResult();
+        return started;
+    }
+
+    /// <summary>
+    /// Writes asked for from now on wait until <see cref="LetWritesStart"/>: a new player's first
+    /// frame is not slowed by compressing its pictures beside it. Call before any picture is made.
+    /// </summary>
+    public void HoldWrites() => _writesMayStart = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Lets the writes held by <see cref="HoldWrites"/> go ahead.</summary>
+    public void LetWritesStart() => _writesMayStart.TrySetResult();
 
     /// <summary>Waits until the writes started by <see cref="WriteMeanwhile"/> are done (before the game ends, so that none is lost).</summary>
     public void WaitForWrites()
     {
+        LetWritesStart();
         lock (_writesGate)
             while (_writing > 0) Monitor.Wait(_writesGate);
     }

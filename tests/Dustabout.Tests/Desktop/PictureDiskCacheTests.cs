@@ -65,6 +65,25 @@ public class PictureDiskCacheTests : IDisposable
         Assert.True(expected.All.SequenceEqual(read.All));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Held_writes_wait_until_let_start_and_are_not_lost_when_the_game_ends_first(bool letStart)
+    {
+        var cache = new PictureDiskCache(Path.Combine(_dir, "cache"));
+        cache.HoldWrites();
+        using (PictureCache.Make(cache, _svg, 10, 6).Bitmap) { }
+        Thread.Sleep(50);
+        Assert.Null(cache.TryRead(_svg, 10, 6));
+
+        if (letStart) cache.LetWritesStart();
+        // The game ending waits for the writes, held or not.
+        cache.WaitForWrites();
+
+        using var read = cache.TryRead(_svg, 10, 6);
+        Assert.NotNull(read);
+    }
+
     /// <summary>What can be found in an entry's place instead of the entry written for it.</summary>
     public static TheoryData<string> Damage => new()
     {
