@@ -11,13 +11,6 @@ public static class SoundSynth
 {
     public const int Rate = 44100;
 
-    /// <summary>Every sound the game has.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
-    {
-        "ButtonClick", "ToolClick", "TaskCompleted", "Error", "TimeCountdown", "PopUp",
-        "LevelCleared", "LevelFailed", "GameplayMusic", "MenuMusic",
-    };
-
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new();
 
     /// <summary>The sound of that name, made on its first use (or waited for, if it is being made ahead).</summary>
@@ -30,25 +23,28 @@ public static class SoundSynth
     /// </summary>
     public static void MakeAllAhead()
     {
-        if (Names.All(Cache.ContainsKey)) return;
-        _ = Task.Run(() => Parallel.ForEach(Names, name => Get(name)));
+        if (Makers.Keys.All(Cache.ContainsKey)) return;
+        _ = Task.Run(() => Parallel.ForEach(Makers.Keys, name => Get(name)));
     }
 
-    private static AudioClip Make(string name) => name switch
+    /// <summary>Every sound the game has, by name, and how it is made.</summary>
+    private static readonly Dictionary<string, Func<string, AudioClip>> Makers = new()
     {
-        "ButtonClick" => Click(),
-        "ToolClick" => ToolClick(),
-        "TaskCompleted" => Chime(),
-        "Error" => Buzz(),
-        "TimeCountdown" => Tick(),
-        "PopUp" => Swish(),
-        "LevelCleared" => Jingle(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, name),
-        "LevelFailed" => Jingle(new[] { 392f, 329.63f, 261.63f, 196f }, 0.2f, name),
-        "GameplayMusic" => new AudioClip(name, Music(0)),
+        ["ButtonClick"] = _ => Click(),
+        ["ToolClick"] = _ => ToolClick(),
+        ["TaskCompleted"] = _ => Chime(),
+        ["Error"] = _ => Buzz(),
+        ["TimeCountdown"] = _ => Tick(),
+        ["PopUp"] = _ => Swish(),
+        ["LevelCleared"] = name => Jingle(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, name),
+        ["LevelFailed"] = name => Jingle(new[] { 392f, 329.63f, 261.63f, 196f }, 0.2f, name),
+        ["GameplayMusic"] = name => new AudioClip(name, Music(0)),
         // No scene plays the menus' music: it is made the first time it plays, not at every start.
-        "MenuMusic" => new AudioClip(name, MusicLength, () => Music(5)),
-        _ => throw new ArgumentException($"no sound named {name}"),
+        ["MenuMusic"] = name => new AudioClip(name, MusicLength, () => Music(5)),
     };
+
+    private static AudioClip Make(string name) =>
+        Makers.TryGetValue(name, out var make) ? make(name) : throw new ArgumentException($"no sound named {name}");
 
     private static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
     private static float Sine(float f, int i) => MathF.Sin(2 * MathF.PI * f * i / Rate);
